@@ -50,6 +50,7 @@ public sealed class Runtime
     public Resources Resources { get; } = new();
     public SettingsStore Settings { get; set; }
     public Physics.Physics Physics { get; }
+    public Audio.AudioSystem Audio { get; } = new();
     public Rendering.RenderSettings Render { get; }
     public Rendering.QualitySettings Quality { get; }
     public Rendering.Lightmaps Lightmaps { get; }
