@@ -18,4 +18,7 @@ public class Widget : Component
 
     /// <summary>Drawn order among siblings (higher on top); ties keep creation order.</summary>
     public int Order;
+
+    /// <summary>0 (invisible) .. 1 (opaque), multiplied into children; clip players animate it.</summary>
+    public float Opacity = 1f;
 }

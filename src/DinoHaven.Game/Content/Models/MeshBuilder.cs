@@ -1,0 +1,204 @@
+using System.Numerics;
+using DinoHaven.Platform;
+using DinoHaven.Platform.Rendering;
+
+namespace DinoHaven.Game.Content.Models;
+
+/// <summary>
+/// Builds low-poly meshes from parametric parts. Each part is placed by a matrix (row vectors,
+/// v * M) and coloured; triangles come out counter-clockwise seen from outside, normals outward.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _v = new();
+    private readonly List<Vector3> _n = new();
+    private readonly List<Color32> _c = new();
+    private readonly List<Vector2> _uv = new();
+    private readonly List<int> _t = new();
+
+    public int VertexCount => _v.Count;
+    public int TriangleCount => _t.Count / 3;
+
+    /// <summary>Adds a vertex and returns its index.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, Color32 color, Vector2 uv = default)
+    {
+        _v.Add(position); _n.Add(normal); _c.Add(color); _uv.Add(uv);
+        return _v.Count - 1;
+    }
+
+    /// <summary>A triangle a, b, c, counter-clockwise seen from its front.</summary>
+    public void Triangle(int a, int b, int c)
+    {
+        _t.Add(a); _t.Add(b); _t.Add(c);
+    }
+
+    public void Quad(int a, int b, int c, int d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+
+    /// <summary>
+    /// A closed ellipsoid of radii (rx, ry, rz) around the origin, placed by <paramref name="m"/>.
+    /// <paramref name="shade"/> darkens the underside a little so forms read without textures.
+    /// </summary>
+    public void Ellipsoid(Matrix4x4 m, Vector3 radii, Color32 color, int segments = 12, int rings = 8, float shade = 0.15f)
+    {
+        int start = _v.Count;
+        for (int r = 0; r <= rings; r++)
+        {
+            float phi = MathF.PI * r / rings; // 0 at the top
+            float y = MathF.Cos(phi), s = MathF.Sin(phi);
+            for (int k = 0; k <= segments; k++)
+            {
+                float th = 2f * MathF.PI * k / segments;
+                var unit = new Vector3(s * MathF.Sin(th), y, s * MathF.Cos(th));
+                var p = unit * radii;
+                var n = Vector3.Normalize(unit / radii);
+                Vertex(Vector3.Transform(p, m), NormalOut(n, m), Shade(color, 1f - shade * (1f - y) * 0.5f), new Vector2((float)k / segments, (float)r / rings));
+            }
+        }
+        int row = segments + 1;
+        for (int r = 0; r < rings; r++)
+            for (int k = 0; k < segments; k++)
+            {
+                int a = start + r * row + k, b = a + 1, c = a + row, d = c + 1;
+                // Seen from outside, going down a ring and along increasing angle is clockwise,
+                // so the order a, c, d / a, d, b is counter-clockwise.
+                Triangle(a, b, d);
+                Triangle(a, d, c);
+            }
+        FixWinding(start);
+    }
+
+    public void Sphere(Matrix4x4 m, float radius, Color32 color, int segments = 12, int rings = 8) =>
+        Ellipsoid(m, new Vector3(radius), color, segments, rings);
+
+    /// <summary>
+    /// A tube along +Y from height 0 (radius r0) to height h (radius r1), placed by m; capped at
+    /// each end whose radius is above zero. r1 = 0 makes a cone.
+    /// </summary>
+    public void Frustum(Matrix4x4 m, float r0, float r1, float h, Color32 color, int segments = 10, bool caps = true, Color32? topColor = null)
+    {
+        int start = _v.Count;
+        Color32 top = topColor ?? color;
+        float slope = (r0 - r1) / Math.Max(1e-5f, h);
+        for (int k = 0; k <= segments; k++)
+        {
+            float th = 2f * MathF.PI * k / segments;
+            var dir = new Vector3(MathF.Sin(th), 0, MathF.Cos(th));
+            var n = Vector3.Normalize(dir + new Vector3(0, slope, 0));
+            Vertex(Vector3.Transform(dir * r0, m), NormalOut(n, m), color, new Vector2((float)k / segments, 1));
+            Vertex(Vector3.Transform(dir * r1 + new Vector3(0, h, 0), m), NormalOut(n, m), top, new Vector2((float)k / segments, 0));
+        }
+        for (int k = 0; k < segments; k++)
+        {
+            int a = start + 2 * k, b = a + 1, c = a + 2, d = a + 3;
+            Triangle(a, b, d);
+            Triangle(a, d, c);
+        }
+        FixWinding(start);
+        if (!caps) return;
+        if (r0 > 1e-5f) Disc(m, 0, r0, -Vector3.UnitY, color, segments);
+        if (r1 > 1e-5f) Disc(m, h, r1, Vector3.UnitY, top, segments);
+    }
+
+    private void Disc(Matrix4x4 m, float y, float r, Vector3 normal, Color32 color, int segments)
+    {
+        int start = _v.Count;
+        int centre = Vertex(Vector3.Transform(new Vector3(0, y, 0), m), NormalOut(normal, m), color);
+        for (int k = 0; k <= segments; k++)
+        {
+            float th = 2f * MathF.PI * k / segments;
+            Vertex(Vector3.Transform(new Vector3(MathF.Sin(th) * r, y, MathF.Cos(th) * r), m), NormalOut(normal, m), color);
+        }
+        for (int k = 0; k < segments; k++) Triangle(centre, centre + 1 + k, centre + 2 + k);
+        FixWinding(start);
+    }
+
+    /// <summary>An axis-aligned box of the given size centred on the origin, placed by m (flat shaded).</summary>
+    public void Box(Matrix4x4 m, Vector3 size, Color32 color)
+    {
+        Vector3 h = size * 0.5f;
+        ReadOnlySpan<Vector3> normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in normals)
+        {
+            // Two axes across the face.
+            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            Vector3 w = Vector3.Cross(n, u);
+            int start = _v.Count;
+            Color32 col = n.Y < -0.5f ? Shade(color, 0.8f) : color;
+            for (int i = 0; i < 4; i++)
+            {
+                float su = (i == 1 || i == 2) ? 1 : -1, sw = i >= 2 ? 1 : -1;
+                var p = (n + u * su + w * sw) * h;
+                Vertex(Vector3.Transform(p, m), NormalOut(n, m), col, new Vector2((su + 1) / 2, (sw + 1) / 2));
+            }
+            Quad(start, start + 1, start + 2, start + 3);
+            FixWinding(start);
+        }
+    }
+
+    /// <summary>Appends another builder's geometry placed by m.</summary>
+    public void Append(MeshBuilder other, Matrix4x4 m)
+    {
+        int start = _v.Count;
+        for (int i = 0; i < other._v.Count; i++)
+            Vertex(Vector3.Transform(other._v[i], m), NormalOut(other._n[i], m), other._c[i], other._uv[i]);
+        foreach (int t in other._t) _t.Add(start + t);
+    }
+
+    public Mesh ToMesh(string name)
+    {
+        var mesh = new Mesh
+        {
+            Name = name,
+            Vertices = _v.ToArray(),
+            Normals = _n.ToArray(),
+            Colors = _c.ToArray(),
+            UV = _uv.ToArray(),
+            Triangles = _t.ToArray(),
+        };
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    public void Clear()
+    {
+        _v.Clear(); _n.Clear(); _c.Clear(); _uv.Clear(); _t.Clear();
+    }
+
+    /// <summary>Multiplies a colour's brightness (alpha kept).</summary>
+    public static Color32 Shade(Color32 c, float k) =>
+        new((byte)Math.Clamp(c.r * k, 0, 255), (byte)Math.Clamp(c.g * k, 0, 255), (byte)Math.Clamp(c.b * k, 0, 255), c.a);
+
+    /// <summary>Placement helper: scale, then rotation (Euler degrees), then translation.</summary>
+    public static Matrix4x4 Place(Vector3 position, Vector3 eulerDegrees = default, Vector3? scale = null) =>
+        Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Transform.FromEuler(eulerDegrees)) * Matrix4x4.CreateTranslation(position);
+
+    private static Vector3 NormalOut(Vector3 n, Matrix4x4 m)
+    {
+        // Normals go through the inverse transpose so non-uniform scales keep them perpendicular.
+        if (!Matrix4x4.Invert(m, out var inv)) return n;
+        var t = Matrix4x4.Transpose(inv);
+        var r = Vector3.TransformNormal(n, t);
+        return r.LengthSquared() > 1e-20f ? Vector3.Normalize(r) : n;
+    }
+
+    /// <summary>
+    /// Makes every triangle added since <paramref name="start"/> face the way its vertex normals point:
+    /// whatever order a part wrote, the result is counter-clockwise from outside (mirroring matrices too).
+    /// </summary>
+    private void FixWinding(int start)
+    {
+        int t0 = _t.Count;
+        while (t0 >= 3 && _t[t0 - 3] >= start) t0 -= 3;
+        for (int i = t0; i + 2 < _t.Count; i += 3)
+        {
+            Vector3 a = _v[_t[i]], b = _v[_t[i + 1]], c = _v[_t[i + 2]];
+            Vector3 face = Mesh.FaceNormal(a, b, c);
+            Vector3 avg = _n[_t[i]] + _n[_t[i + 1]] + _n[_t[i + 2]];
+            if (Vector3.Dot(face, avg) < 0) (_t[i + 1], _t[i + 2]) = (_t[i + 2], _t[i + 1]);
+        }
+    }
+}
