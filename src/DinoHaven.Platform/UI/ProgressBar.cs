@@ -54,7 +54,11 @@ public sealed class ProgressBar : Component
     /// <summary>The timer line as drawn: the timer text until the bar is full, then nothing.</summary>
     public string ShownTimerText => IsFull ? string.Empty : TimerText;
 
-    protected internal override void OnCreated() => _initialName = NameText;
+    protected internal override void OnCreated()
+    {
+        _initialName = NameText;
+        UiSystem.Of(Runtime).Register(this);
+    }
 
     /// <summary>Puts back the name the bar had when it was created.</summary>
     public void ResetName() => NameText = _initialName;

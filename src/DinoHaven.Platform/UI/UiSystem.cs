@@ -33,6 +33,7 @@ public sealed class UiSystem
     private readonly List<Widget> _roots = new();
     private readonly List<Widget> _ordered = new();
     private readonly List<int> _typed = new();
+    private readonly List<ProgressBar> _bars = new();
     private int _updatedFrame = -1;
     private int _dropdownItem = -1;
     private bool _dropdownPress;
@@ -53,6 +54,23 @@ public sealed class UiSystem
 
     /// <summary>The dropdown whose list is open (drawn above everything and taking the next press).</summary>
     public Dropdown? OpenDropdown { get; private set; }
+
+    /// <summary>Every progress bar made so far that is not destroyed (shown or not).</summary>
+    public IReadOnlyList<ProgressBar> ProgressBars
+    {
+        get
+        {
+            _bars.RemoveAll(IsGoneBar);
+            return _bars;
+        }
+    }
+
+    private static readonly Predicate<ProgressBar> IsGoneBar = static b => b.Destroyed;
+
+    internal void Register(ProgressBar bar)
+    {
+        if (!_bars.Contains(bar)) _bars.Add(bar);
+    }
 
     internal void Register(Widget w)
     {
