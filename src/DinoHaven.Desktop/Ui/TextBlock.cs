@@ -29,16 +29,19 @@ internal sealed class TextBlock
     }
 
     public bool IsCurrent(string text, bool bold, float wrapUnits, int generation) =>
-        ReferenceEquals(text, Source) && bold == Bold && generation == FontGeneration && MathF.Abs(wrapUnits - WrapUnits) < 1e-3f;
+        string.Equals(text, Source, StringComparison.Ordinal) && bold == Bold && generation == FontGeneration && MathF.Abs(wrapUnits - WrapUnits) < 1e-3f;
 
     /// <summary>Lays the text out again; <paramref name="wrapUnits"/> ≤ 0 keeps every line whole.</summary>
-    public void Build(string text, bool bold, float wrapUnits, UiFonts fonts)
+    public void Build(string text, bool bold, float wrapUnits, UiFonts fonts) =>
+        Build(text, bold, wrapUnits, fonts.Generation, fonts.Face(bold), fonts.Need);
+
+    /// <summary>Lays the text out with a face's widths, telling <paramref name="need"/> each letter used.</summary>
+    public void Build(string text, bool bold, float wrapUnits, int generation, IGlyphWidths face, Action<int>? need)
     {
         Source = text;
         Bold = bold;
         WrapUnits = wrapUnits;
-        FontGeneration = fonts.Generation;
-        var face = fonts.Face(bold);
+        FontGeneration = generation;
         float spacing = face.SpacingUnits;
         Lines.Clear();
         WidthUnits = 0;
@@ -50,7 +53,7 @@ internal sealed class TextBlock
             if (cp == '\r') continue;
             if (cp == '\t') cp = ' ';
             if (cp != '\n' && cp < 0x20) continue;
-            if (cp != '\n') fonts.Need(cp);
+            if (cp != '\n') need?.Invoke(cp);
             _scratch.Add(cp);
         }
 
@@ -65,7 +68,7 @@ internal sealed class TextBlock
         }
     }
 
-    private void WrapParagraph(int start, int end, UiFont face, float spacing, float wrapUnits)
+    private void WrapParagraph(int start, int end, IGlyphWidths face, float spacing, float wrapUnits)
     {
         if (start == end)
         {
@@ -107,7 +110,7 @@ internal sealed class TextBlock
         }
     }
 
-    private void AddLine(int from, int to, UiFont face, float spacing)
+    private void AddLine(int from, int to, IGlyphWidths face, float spacing)
     {
         // Trailing spaces do not count towards alignment.
         while (to > from && _scratch[to - 1] == ' ') to--;

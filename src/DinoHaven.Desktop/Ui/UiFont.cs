@@ -7,7 +7,7 @@ namespace DinoHaven.Desktop.Ui;
 /// Raylib's built-in font when the TrueType file is missing. Widths are measured from the glyph
 /// advances in "units": multiples of the font size.
 /// </summary>
-internal sealed unsafe class UiFont
+internal sealed unsafe class UiFont : IGlyphWidths
 {
     private readonly Dictionary<int, float> _advance = new();
     private Font _font;
