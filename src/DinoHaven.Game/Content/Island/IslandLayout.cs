@@ -30,7 +30,7 @@ internal static class IslandLayout
 
     // The coast: a wobbly circle.
     public const float CoastRadius = 340f;
-    public const float CoastWobble = 32f;
+    public const float CoastWobble = 55f;
 
     // The volcano in the north, with its crater.
     public static readonly Vector2 Volcano = new(-50f, 235f);
@@ -41,7 +41,7 @@ internal static class IslandLayout
     // Rocky highland west of the volcano.
     public static readonly Vector2 Highland = new(-215f, 120f);
     public const float HighlandRadius = 85f;
-    public const float HighlandHeight = 24f;
+    public const float HighlandHeight = 30f;
 
     // The lagoon in the east and the channel that joins it to the sea.
     public static readonly Vector2 Lagoon = new(215f, 45f);

@@ -48,8 +48,10 @@ internal static class IslandTerrain
     {
         float r = MathF.Sqrt(x * x + z * z);
         float c = r > 1e-3f ? x / r : 1f, s = r > 1e-3f ? z / r : 0f;
-        float wobble = noise.Fractal(c * 1.4f + 11.3f, s * 1.4f - 4.1f, 3) * 2f - 1f;
-        return IslandLayout.CoastRadius + IslandLayout.CoastWobble * wobble - r;
+        // Bays and headlands: broad swings of the coast, with smaller ones on top.
+        float wobble = noise.Fractal(c * 1.1f + 11.3f, s * 1.1f - 4.1f, 2) * 2f - 1f;
+        float detail = noise.Fractal(c * 3.5f - 7.7f, s * 3.5f + 2.3f, 2) * 2f - 1f;
+        return IslandLayout.CoastRadius + IslandLayout.CoastWobble * wobble + 14f * detail - r;
     }
 
     /// <summary>The island before the plots are levelled.</summary>
@@ -100,7 +102,10 @@ internal static class IslandTerrain
         }
 
         // Lagoon and its channel to the sea, cut into whatever is there.
-        float dl = Vector2.Distance(new Vector2(x, z), IslandLayout.Lagoon);
+        // The lagoon's rim wobbles so that it does not look drawn with compasses.
+        Vector2 fromLagoon = new Vector2(x, z) - IslandLayout.Lagoon;
+        float la = MathF.Atan2(fromLagoon.Y, fromLagoon.X);
+        float dl = fromLagoon.Length() * (1f + 0.18f * (noise.Fractal(MathF.Cos(la) * 1.3f + 30f, MathF.Sin(la) * 1.3f, 2) * 2f - 1f));
         h = MathF.Min(h, WaterCut(dl, IslandLayout.LagoonDeepRadius, IslandLayout.LagoonShoreRadius, -6f));
         float dc = DistanceToSegment(new Vector2(x, z), IslandLayout.Lagoon, IslandLayout.ChannelEnd);
         h = MathF.Min(h, WaterCut(dc, IslandLayout.ChannelDeepHalfWidth, IslandLayout.ChannelDeepHalfWidth + 16f, -5f));
