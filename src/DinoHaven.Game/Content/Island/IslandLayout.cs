@@ -92,7 +92,8 @@ internal static class IslandLayout
     /// <summary>Fish spawn points: deep lagoon, the channel and the open sea round the island.</summary>
     public static readonly Vector2[] FishSpawns =
     [
-        new(215f, 45f), new(190f, 25f), new(240f, 65f), new(215f, 15f), new(240f, 30f),
+        new(190f, 40f), new(240f, 50f), new(215f, 15f), new(215f, 75f),
         new(330f, 60f), new(420f, 120f), new(410f, -10f), new(405f, 200f), new(400f, -120f),
+        new(-410f, -90f), new(-60f, -425f),
     ];
 }

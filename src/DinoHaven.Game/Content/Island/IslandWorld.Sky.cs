@@ -16,7 +16,7 @@ public sealed partial class IslandWorld
     {
         SkyMaterial = new Material("SkyMaterial", "Sky") { UseVertexColors = false };
         SkyMaterial.SetFloat("_Blend", 1f);
-        SkyMaterial.SetColor("_Tint", new Color(0.5f, 0.5f, 0.5f, 1f));
+        SkyMaterial.SetColor("_Tint", Color.White);
         SkyMaterial.SetColor("_DayTop", Color.FromHex(0x4FA8F0));
         SkyMaterial.SetColor("_DayHorizon", Color.FromHex(0xCDEBFF));
         SkyMaterial.SetColor("_NightTop", Color.FromHex(0x0B1438));
