@@ -56,6 +56,11 @@ public sealed class SceneController : Component
     public Texture? FerncrestKidsMoundTexture;
     public Transform? BookTransform, Book16Transform, Book3Transform, Book4Transform;
 
+    // Outward links: opened only after the grown-up check.
+    public GrownUpCheck? GrownUpCheck;
+    public string MoreGamesAddress = "";
+    public string MerchandiseAddress = "";
+
     // Quality: the level in force and the far distance of each level, in units.
     public int SliderQualityNo;
     public float LeastClipPlane, MiddleClipPlane, HighClipPlane, bestClipPlane;
@@ -255,6 +260,12 @@ public sealed class SceneController : Component
 
     /// <summary>Desktop exit buttons: quits through the normal quit path, which saves.</summary>
     public void DesktopQuitClicked() => Runtime.App.Quit();
+
+    /// <summary>The more-games button: a grown-up opens the page.</summary>
+    public void MoreGamesClicked() => GrownUpCheck!.Ask(MoreGamesAddress);
+
+    /// <summary>A character's merchandise button (all eight open the same page): a grown-up opens it.</summary>
+    public void MerchandiseClicked() => GrownUpCheck!.Ask(MerchandiseAddress);
 
     public void ChangeAnimalNo(int No) => AnimalControlNo = No;
 
