@@ -1,0 +1,202 @@
+namespace DinoHaven.Tests.Scene;
+
+public class SaveTests
+{
+    private static ControllerWorld Running()
+    {
+        var w = ControllerWorld.Create();
+        w.Runtime.StepFrames(1);
+        return w;
+    }
+
+    [Fact]
+    public void A_save_writes_the_forty_vitals_of_every_character_in_order_then_flushes_once()
+    {
+        var w = Running();
+        ControllerWorld.SetVitals(w.States[3], 1, 2, 3, 4);
+        var mark = w.Mark();
+
+        w.Controller.SaveAllPrefs();
+
+        var writes = w.WritesSince(mark);
+        Assert.Equal(ControllerWorld.VitalKeys(), writes.Select(e => e.Key));
+        Assert.Equal([(object)1, 2, 3, 4], writes.Skip(12).Take(4).Select(e => e.Value));
+        Assert.Equal(mark.Flushes + 1, w.Store.FlushCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_pause_notification_saves_whatever_its_flag(bool paused)
+    {
+        var w = Running();
+        var mark = w.Mark();
+
+        w.Runtime.App.NotifyPaused(paused);
+
+        Assert.Equal(40, w.WritesSince(mark).Count);
+        Assert.Equal(mark.Flushes + 1, w.Store.FlushCount);
+    }
+
+    [Fact]
+    public void The_desktop_exit_button_quits_through_the_quit_path_which_saves_once()
+    {
+        var w = Running();
+        var mark = w.Mark();
+
+        w.Controller.DesktopExitButtonObj[0].GetComponent<DinoHaven.Platform.UI.Button>()!.Click();
+        Assert.True(w.Runtime.App.QuitRequested);
+        Assert.Empty(w.WritesSince(mark));
+
+        w.Runtime.App.NotifyQuitting();
+        w.Runtime.App.NotifyQuitting();
+
+        Assert.Equal(ControllerWorld.VitalKeys(), w.WritesSince(mark).Select(e => e.Key));
+        Assert.Equal(mark.Flushes + 1, w.Store.FlushCount);
+    }
+
+    [Theory]
+    [InlineData(nameof(DinoHaven.Game.Scene.SceneController.Resume))]
+    [InlineData(nameof(DinoHaven.Game.Scene.SceneController.ExitGame))]
+    public void Resume_and_exit_save_through_the_roar_unless_the_controlled_character_lies(string handler)
+    {
+        var w = Running();
+        var call = typeof(DinoHaven.Game.Scene.SceneController).GetMethod(handler)!;
+        w.Controller.AnimalControlNo = 0;
+        w.States[0].LayDown = true;
+        var mark = w.Mark();
+
+        call.Invoke(w.Controller, null);
+        Assert.Empty(w.WritesSince(mark));
+        Assert.False(w.States[0].Roaring);
+
+        w.States[0].LayDown = false;
+        call.Invoke(w.Controller, null);
+        Assert.Equal(40, w.WritesSince(mark).Count);
+        Assert.True(w.States[0].Roaring);
+    }
+
+    [Fact]
+    public void Only_the_controlled_character_saves_when_it_lies_down_from_low_health()
+    {
+        var w = Running();
+        var mark = w.Mark();
+        var wandering = w.States[1];
+        wandering.Health = 2;
+        wandering.Water = 1;
+        wandering.HealthDecreaseRate = 0;
+        wandering.WaterDecreaseRate = 0;
+
+        wandering.WaterUpdate();
+        Assert.True(wandering.LayDown);
+        Assert.Empty(w.WritesSince(mark));
+
+        var steered = w.States[0];
+        steered.Health = 2;
+        steered.Water = 1;
+        steered.HealthDecreaseRate = 0;
+        steered.WaterDecreaseRate = 0;
+        steered.WaterUpdate();
+
+        Assert.True(steered.LayDown);
+        Assert.Equal(40, w.WritesSince(mark).Count);
+    }
+
+    [Fact]
+    public void Saving_the_name_stores_it_cleaned_and_flagged_then_flushes()
+    {
+        var w = Running();
+        var field = w.Controller.UserNameInputField!;
+        field.MaxLength = 0;
+        field.Text = "Zoë the Great Dinosaur Keeper!";
+        var mark = w.Mark();
+
+        w.Controller.SaveCharacterName();
+
+        Assert.Equal([("UserNameSet", (object)1), ("UserName", "Zoë the Great Dinosaur K")], w.WritesSince(mark));
+        Assert.Equal(mark.Flushes + 1, w.Store.FlushCount);
+    }
+
+    [Fact]
+    public void Confirming_the_name_field_saves_the_name()
+    {
+        var w = Running();
+        var field = w.Controller.UserNameInputField!;
+        field.Text = "Sam";
+        var mark = w.Mark();
+
+        field.Confirm();
+
+        Assert.Equal([("UserNameSet", (object)1), ("UserName", "Sam")], w.WritesSince(mark));
+    }
+
+    [Fact]
+    public void The_quality_slider_stores_and_applies_a_new_level_and_ignores_the_same_one()
+    {
+        var w = Running();
+        var mark = w.Mark();
+
+        w.Controller.OptionsSlider!.Value = 3f;
+        Assert.Empty(w.WritesSince(mark));
+
+        w.Controller.OptionsSlider.Value = 2f;
+        Assert.Equal([("GameQuality", (object)2)], w.WritesSince(mark));
+        Assert.Equal(mark.Flushes + 1, w.Store.FlushCount);
+        Assert.Equal(2, w.Controller.SliderQualityNo);
+        Assert.Equal(200f, w.Controller.ClipPlane);
+    }
+
+    [Fact]
+    public void Music_switches_store_the_inverted_setting_and_fade_per_frame()
+    {
+        var w = Running();
+        var sc = w.Controller;
+        var theme = sc.MusicTheme!;
+        w.Runtime.StepFrames(60);
+        // Float steps may overshoot 0.6 by at most one step.
+        Assert.InRange(theme.Volume, 0.59f, 0.6126f);
+
+        var mark = w.Mark();
+        sc.MusicStop();
+        Assert.Equal([("ControlsMusicOn", (object)1)], w.WritesSince(mark));
+        Assert.False(sc.MusicOn);
+        w.Runtime.StepFrames(24);
+        Assert.InRange(theme.Volume, 0.29f, 0.32f);
+        w.Runtime.StepFrames(30);
+        Assert.True(theme.Volume <= 0f);
+
+        sc.MusicPlay();
+        Assert.Equal(("ControlsMusicOn", (object)0), w.WritesSince(mark)[^1]);
+        Assert.True(sc.MusicOn);
+        Assert.Equal(0f, theme.Volume);
+    }
+
+    [Fact]
+    public void The_light_switch_shows_the_light_exactly_when_on()
+    {
+        var w = Running();
+        var light = w.Controller.OurLight!;
+
+        w.Controller.LightClick();
+        Assert.True(w.Controller.LightOn && light.ShownSelf);
+        w.Controller.LightClick();
+        Assert.False(w.Controller.LightOn || light.ShownSelf);
+    }
+
+    [Fact]
+    public void Options_open_and_close_the_panel_and_hiding_the_game_freezes_its_clock()
+    {
+        var w = Running();
+        var sc = w.Controller;
+
+        sc.OptionsClicked();
+        Assert.True(sc.OptionsPanelObj!.ShownSelf);
+        sc.OptionsCross();
+        Assert.False(sc.OptionsPanelObj.ShownSelf);
+
+        sc.OnGameShown(false);
+        Assert.Equal(0f, w.Runtime.Time.TimeScale);
+        sc.OnGameShown(true);
+        Assert.Equal(1f, w.Runtime.Time.TimeScale);
+    }
+}
