@@ -356,6 +356,12 @@ public sealed class SceneController : Component
     /// <summary>Labels the interface in the stored language; the label component's relabelling is called here once it exists.</summary>
     private void RelabelInterface() { }
 
+    /// <summary>Puts the light maps kept at creation back.</summary>
+    public void enableLightmaps() => Runtime.Lightmaps.Restore(lightmap_data);
+
+    /// <summary>Takes every light map out of the scene.</summary>
+    public void disableLightmaps() => Runtime.Lightmaps.Remove();
+
     /// <summary>Shared settings of levels 0 and 1 (shaders, lights, platform settings, light maps put back): not applied yet.</summary>
     public void LowQuality() { }
 

@@ -103,6 +103,33 @@ public class SaveTests
     }
 
     [Fact]
+    public void A_run_of_nine_hundred_frames_and_a_quit_leave_what_the_next_run_reads()
+    {
+        var w = ControllerWorld.Create();
+        w.Runtime.StepFrames(900);
+        w.Runtime.App.NotifyQuitting();
+
+        var saved = w.Store.Snapshot();
+        Assert.Equal(1, saved["HavePlayedBefore"]);
+        Assert.Equal(3, saved["GameQuality"]);
+        foreach (var key in ControllerWorld.VitalKeys()) Assert.True(saved.ContainsKey(key), key);
+        Assert.Equal(100 - 900 / (w.States[0].WaterDecreaseRate + 1), saved["Water0"]);
+        Assert.Equal(42, saved.Count);
+    }
+
+    [Fact]
+    public void Light_maps_kept_at_creation_can_be_taken_out_and_put_back()
+    {
+        var map = new DinoHaven.Platform.Rendering.Texture(4, 4, "Baked");
+        var w = ControllerWorld.Create(configure: cw => cw.Runtime.Lightmaps.Restore([map]));
+
+        w.Controller.disableLightmaps();
+        Assert.False(w.Runtime.Lightmaps.InForce);
+        w.Controller.enableLightmaps();
+        Assert.Equal([map], w.Runtime.Lightmaps.Active);
+    }
+
+    [Fact]
     public void Saving_the_name_stores_it_cleaned_and_flagged_then_flushes()
     {
         var w = Running();

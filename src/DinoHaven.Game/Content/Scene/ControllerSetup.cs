@@ -96,7 +96,6 @@ public static class ControllerSetup
         {
             var row = CharacterVitalsTable.Characters[n];
             var character = runtime.CreateObject(row.Name);
-            character.Tag = n == CharacterVitalsTable.KidNo ? "Player" : "Animal";
             character.Transform.Position = n < sc.Spawns.Length ? sc.Spawns[n].Position : new Vector3(n * 4f, 0f, 0f);
             var ai = character.AddComponent<AnimalAI>();
             ai.AnimalNo = n;
