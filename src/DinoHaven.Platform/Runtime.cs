@@ -26,6 +26,9 @@ public sealed class Runtime
     private bool _firstFrame = true;
     private bool _structureChanged;
 
+    /// <summary>Counts transforms going stale, so physics re-reads colliders only after something moved.</summary>
+    internal int TransformChanges;
+
     public Runtime(int seed = 0, SettingsStore? settings = null)
     {
         Rng = new Rng(seed);
