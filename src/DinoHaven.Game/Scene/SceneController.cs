@@ -1,5 +1,6 @@
 using DinoHaven.Game.Creature;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Animation;
 using DinoHaven.Platform.Audio;
 using DinoHaven.Platform.Rendering;
 using DinoHaven.Platform.UI;
@@ -47,9 +48,7 @@ public sealed class SceneController : Component
     public SceneObject? JoystickLeftObj;
     public SceneObject[] DesktopExitButtonObj = [];
     public TextField? UserNameInputField;
-
-    /// <summary>The options panel; shown and hidden at once until its slide clips exist.</summary>
-    public SceneObject? OptionsPanelObj;
+    public ClipPlayer? OptionsAnimation;
     public Slider? OptionsSlider;
     public AudioSource? MusicTheme;
     public Material? CropMoundMaterial;
@@ -375,9 +374,5 @@ public sealed class SceneController : Component
     // slider's range is not pulled back into it and applied.
     private void MoveSlider(int value) => OptionsSlider!.SetValueWithoutNotify(value);
 
-    /// <summary>
-    /// Plays a slide clip of the options panel ("BuyOpen" shows it, "BuyClose" hides it). Until
-    /// clip players exist the panel is shown or hidden at once.
-    /// </summary>
-    private void PlayOptionsClip(string clip) => OptionsPanelObj!.SetShown(clip == "BuyOpen");
+    private void PlayOptionsClip(string clip) => OptionsAnimation!.Play(clip);
 }

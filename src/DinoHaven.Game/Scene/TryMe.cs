@@ -1,4 +1,5 @@
 using DinoHaven.Platform;
+using DinoHaven.Platform.Animation;
 using DinoHaven.Platform.Rendering;
 using DinoHaven.Platform.UI;
 
@@ -29,6 +30,9 @@ public sealed class TryMe : Component
     public Picture TryMeImage = null!;
     public Label? TryMeName;
     public string[] TryMeNames = [];
+
+    /// <summary>Slides the panel: "TryMeSlideIn", "TryMeSlideOut", "TryMeSlideOutIn".</summary>
+    public ClipPlayer? TryMeAni;
 
     public SceneController SceneController = null!;
     public GrownUpCheck GrownUpCheck = null!;
@@ -76,6 +80,5 @@ public sealed class TryMe : Component
         Runtime.Settings.Flush();
     }
 
-    /// <summary>The panel's slide clips; until clip players exist the panel stays where it is.</summary>
-    private static void PlayClip(string clip) { _ = clip; }
+    private void PlayClip(string clip) => TryMeAni?.Play(clip);
 }

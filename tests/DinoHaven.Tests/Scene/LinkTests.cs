@@ -14,6 +14,13 @@ public class LinkTests
         w.Runtime.StepFrames(frames);
     }
 
+    // The panel slides in over a few frames; the cross-promotion card on it starts on the first.
+    private static void OpenOptions(ControllerWorld w)
+    {
+        w.Controller.OptionsClicked();
+        w.Runtime.StepFrames(12);
+    }
+
     [Fact]
     public void A_page_opens_only_after_three_seconds_of_unbroken_holding()
     {
@@ -67,8 +74,7 @@ public class LinkTests
         var store = ControllerWorld.StoreWith(("TryMeNo", 1));
         var w = ControllerWorld.Create(store);
         var tryMe = w.Scene.TryMe;
-        w.Controller.OptionsClicked();
-        w.Runtime.StepFrames(1);
+        OpenOptions(w);
 
         Assert.Equal(2, tryMe.TryMeNo);
         Assert.Same(tryMe.TryMePictures[2], tryMe.TryMeImage.Texture);
@@ -97,8 +103,7 @@ public class LinkTests
         // Entry 3 is not made for the Mac.
         Assert.False(w.Scene.TryMe.TryMeOnMac[3]);
 
-        w.Controller.OptionsClicked();
-        w.Runtime.StepFrames(1);
+        OpenOptions(w);
 
         Assert.Equal(next, w.Scene.TryMe.TryMeNo);
         Assert.Equal(0, w.Runtime.ErrorCount);

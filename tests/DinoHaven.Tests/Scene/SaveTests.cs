@@ -211,18 +211,26 @@ public class SaveTests
     }
 
     [Fact]
-    public void Options_open_and_close_the_panel_and_hiding_the_game_freezes_its_clock()
+    public void The_options_panel_slides_in_and_out_even_while_the_game_is_hidden()
     {
         var w = Running();
         var sc = w.Controller;
+        var panel = w.Scene.OptionsPanel;
 
-        sc.OptionsClicked();
-        Assert.True(sc.OptionsPanelObj!.ShownSelf);
-        sc.OptionsCross();
-        Assert.False(sc.OptionsPanelObj.ShownSelf);
-
+        // Hidden from outside: the game's clock stands still, the interface clips still run.
         sc.OnGameShown(false);
         Assert.Equal(0f, w.Runtime.Time.TimeScale);
+
+        w.Runtime.Find("OptionsButton")!.GetComponent<DinoHaven.Platform.UI.Button>()!.Click();
+        Assert.True(sc.OptionsAnimation!.IsPlaying("BuyOpen"));
+        w.Runtime.StepFrames(15);
+        Assert.True(panel.ShownSelf);
+        Assert.Equal(System.Numerics.Vector2.Zero, panel.GetComponent<DinoHaven.Platform.UI.Picture>()!.Position);
+
+        w.Runtime.Find("OptionsCross", includeHidden: true)!.GetComponent<DinoHaven.Platform.UI.Button>()!.Click();
+        w.Runtime.StepFrames(15);
+        Assert.False(panel.ShownSelf);
+
         sc.OnGameShown(true);
         Assert.Equal(1f, w.Runtime.Time.TimeScale);
     }

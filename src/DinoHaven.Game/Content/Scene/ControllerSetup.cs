@@ -2,6 +2,7 @@ using System.Numerics;
 using DinoHaven.Game.Creature;
 using DinoHaven.Game.Scene;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Animation;
 using DinoHaven.Platform.Audio;
 using DinoHaven.Platform.Rendering;
 using DinoHaven.Platform.UI;
@@ -305,7 +306,7 @@ public static class ControllerSetup
         Place(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 500f));
         panel.Color = new Color(0.18f, 0.3f, 0.22f, 0.95f);
         panel.CornerRadius = 24f;
-        sc.OptionsPanelObj = panelObj;
+        sc.OptionsAnimation = OptionsClips(ui.AddComponent<ClipPlayer>(), "OptionsPanel");
 
         var name = runtime.CreateObject("UserNameInputField", panelObj).AddComponent<TextField>();
         PlaceTopLeft(name, new Vector2(40f, 40f), new Vector2(540f, 60f));
@@ -393,7 +394,39 @@ public static class ControllerSetup
         t.SceneController = sc;
         t.GrownUpCheck = check;
         button.OnClick = t.TryMeClicked;
+        t.TryMeAni = TryMeClips(panel.AddComponent<ClipPlayer>(), "TryMe", new Vector2(330f, 240f));
         return t;
+    }
+
+    // Interface clips run on real time, so they still move while the game's clock is stopped.
+    private const float SlideSeconds = 0.35f;
+
+    /// <summary>"BuyOpen" slides the panel up from below the screen; "BuyClose" slides it down and hides it.</summary>
+    private static ClipPlayer OptionsClips(ClipPlayer player, string path)
+    {
+        player.UseUnscaledTime = true;
+        var below = new Vector2(0f, 720f);
+        var open = new AnimationClip("BuyOpen", SlideSeconds);
+        open.Curve(path, ClipProperty.Shown).Key(0f, true);
+        open.Curve(path, ClipProperty.WidgetPosition).Key(0f, below).Key(SlideSeconds, Vector2.Zero, ClipEase.Out);
+        var close = new AnimationClip("BuyClose", SlideSeconds);
+        close.Curve(path, ClipProperty.WidgetPosition).Key(0f, Vector2.Zero).Key(SlideSeconds, below, ClipEase.In);
+        close.Curve(path, ClipProperty.Shown).Key(0f, true).Key(SlideSeconds, false);
+        return player.AddClip(open).AddClip(close);
+    }
+
+    /// <summary>The cross-promotion card slides in from the right, out to the right, or out and back in.</summary>
+    private static ClipPlayer TryMeClips(ClipPlayer player, string path, Vector2 home)
+    {
+        player.UseUnscaledTime = true;
+        var away = home + new Vector2(400f, 0f);
+        var slideIn = new AnimationClip("TryMeSlideIn", SlideSeconds);
+        slideIn.Curve(path, ClipProperty.WidgetPosition).Key(0f, away).Key(SlideSeconds, home, ClipEase.Out);
+        var slideOut = new AnimationClip("TryMeSlideOut", SlideSeconds);
+        slideOut.Curve(path, ClipProperty.WidgetPosition).Key(0f, home).Key(SlideSeconds, away, ClipEase.In);
+        var outIn = new AnimationClip("TryMeSlideOutIn", 2f * SlideSeconds);
+        outIn.Curve(path, ClipProperty.WidgetPosition).Key(0f, home).Key(SlideSeconds, away, ClipEase.In).Key(2f * SlideSeconds, home, ClipEase.Out);
+        return player.AddClip(slideIn).AddClip(slideOut).AddClip(outIn);
     }
 
     private static void Caption(Runtime runtime, SceneObject parent, string text)
