@@ -317,7 +317,7 @@ public sealed class AnimationStates : Component
             c.a += 0.05f;
             if (c.a >= 1f - Slack) fadeDir = 0;
         }
-        if (fadeDir == 0)
+        else
         {
             c.a -= 0.05f;
             if (c.a <= 0.2f + Slack) fadeDir = 1;

@@ -132,6 +132,9 @@ public sealed class SceneController : Component
         if (HavePlayedBefore)
         {
             int stored = Store.GetInt(SettingsKeys.GameQuality);
+            // Kept and written back as it is; the level step below applies nothing for it.
+            if (stored < 0 || stored > 3)
+                Runtime.Log.Once("GameQuality", LogLevel.Warning, $"stored quality level {stored} is outside 0..3: no quality level applied");
             if (stored != 3)
             {
                 SliderQualityNo = stored;

@@ -41,7 +41,11 @@ public sealed class TryMe : Component
     {
         TryMeNo = Runtime.Settings.GetInt(Scene.SettingsKeys.TryMeNo);
         // A stored number outside the list starts again from the first title.
-        if (TryMeNo < 0 || TryMeNo > TryMeMax) TryMeNo = TryMeMax;
+        if (TryMeNo < 0 || TryMeNo > TryMeMax)
+        {
+            Runtime.Log.Once("TryMeNo", LogLevel.Warning, $"stored cross-promotion entry {TryMeNo} is outside 0..{TryMeMax}: starting from the first");
+            TryMeNo = TryMeMax;
+        }
         NextTryMe();
     }
 

@@ -196,14 +196,17 @@ public class VitalsTests
         a.WaterDecreaseRate = 0;
         a.WaterImage.Color = new DinoHaven.Platform.Color(0.2f, 0.4f, 0.6f, 1f);
         var alphas = new List<float>();
-        for (int i = 0; i < 30; i++)
+        for (int i = 0; i < 34; i++)
         {
             a.WaterUpdate();
             alphas.Add(a.WaterImage.Color.a);
         }
 
-        Assert.Equal(0.2f, alphas.Min(), 3);
-        Assert.Equal(0.25f, alphas[alphas.IndexOf(alphas.Min()) + 1], 3);
+        // Down from full to a fifth in 16 steps, then back up to full in 16 more.
+        Assert.Equal(0.2f, alphas[15], 3);
+        Assert.Equal(0.25f, alphas[16], 3);
+        Assert.Equal(1f, alphas[31], 3);
+        Assert.Equal(0.95f, alphas[32], 3);
         Assert.All(alphas, x => Assert.InRange(x, 0.199f, 1.001f));
         Assert.Equal((0.2f, 0.4f, 0.6f), (a.WaterImage.Color.r, a.WaterImage.Color.g, a.WaterImage.Color.b));
 

@@ -70,6 +70,7 @@ public class StartUpTests
         Assert.Equal(0f, w.Controller.ClipPlane);
         Assert.Contains(("GameQuality", (object)stored), store.Writes);
         Assert.DoesNotContain(store.Writes, e => e.Key == "GameQuality" && !Equals(e.Value, stored));
+        Assert.Single(w.Runtime.Log.Recent, line => line.Contains($"quality level {stored} is outside"));
 
         w.Runtime.StepFrames(5);
         Assert.Equal(0, w.Runtime.ErrorCount);
