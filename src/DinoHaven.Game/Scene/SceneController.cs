@@ -83,14 +83,13 @@ public sealed class SceneController : Component
 
     protected override void OnCreated()
     {
-        // 1. Platform reporting and the log off.
+        // Start-up runs in a fixed order: reporting and log off first.
         Runtime.App.UsageReporting = false;
         Runtime.Log.Enabled = false;
 
-        // 2.
         ResetTimeOfDay();
 
-        // 3.
+        // A Windows build on a desktop device is the desktop edition; on anything else the pointer goes.
         if (WinVersion)
         {
             if (Runtime.App.DeviceType == DeviceType.Desktop) Win10PCVersion = true;
@@ -102,30 +101,27 @@ public sealed class SceneController : Component
             }
         }
 
-        // 4. Far distances of the four quality levels.
+        // Far distances of the four quality levels, the same on every edition.
         LeastClipPlane = 125f;
         MiddleClipPlane = 175f;
         HighClipPlane = 200f;
         bestClipPlane = 225f;
 
-        // 5.
         lightmap_data = [.. Runtime.Lightmaps.Active];
 
-        // 6.
         CropMoundMaterial!.MainTexture = FerncrestKidsMoundTexture;
 
-        // 7.
+        // Editions with a keyboard or remote need no on-screen joystick.
         if (AmazonTVVersion || AndroidTVVersion || IOSTVVersion || MacVersion || Win10PCVersion)
         {
             TVVersion = true;
             JoystickLeftObj!.SetShown(false);
         }
 
-        // 8.
         if (MacVersion || Win10PCVersion)
             for (int i = 0; i < DesktopExitButtonObj.Length; i++) DesktopExitButtonObj[i].SetShown(true);
 
-        // 9. The level is set before the slider moves, so the slider's handler sees no change.
+        // The level is set before the slider moves, so the slider's handler sees no change.
         HavePlayedBefore = Store.GetInt(SettingsKeys.HavePlayedBefore) != 0;
         SliderQualityNo = 3;
         MoveSlider(3);
@@ -142,26 +138,21 @@ public sealed class SceneController : Component
             }
         }
 
-        // 10.
         Store.SetInt(SettingsKeys.HavePlayedBefore, 1);
         Store.SetInt(SettingsKeys.GameQuality, SliderQualityNo);
         Store.Flush();
 
-        // 11.
         MoveSlider(SliderQualityNo);
         ChangeQuality();
 
-        // 12.
         for (int i = 0; i < Spawns.Length; i++) SpawnTaken[i] = false;
 
-        // 13.
         LoadAllPrefs();
 
-        // 14.
         if (Store.GetInt(SettingsKeys.UserNameSet) > 0)
             UserNameInputField!.Text = CleanName(Store.GetString(SettingsKeys.UserName));
 
-        // 15. Inverted sense: 1 means the player switched the music off.
+        // Inverted sense: 1 means the player switched the music off.
         if (Store.GetInt(SettingsKeys.ControlsMusicOn) == 1) MusicOn = false;
         else
         {
