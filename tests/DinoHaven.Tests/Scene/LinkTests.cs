@@ -47,6 +47,25 @@ public class LinkTests
     }
 
     [Fact]
+    public void The_check_covers_the_options_panel_and_swallows_its_presses()
+    {
+        var w = ControllerWorld.Create();
+        OpenOptions(w);
+        w.Controller.MoreGamesClicked();
+        w.Runtime.StepFrames(1);
+
+        var ui = DinoHaven.Platform.UI.UiSystem.Of(w.Runtime);
+        var quit = w.Controller.DesktopExitButtonObj[0].GetComponent<DinoHaven.Platform.UI.Button>()!;
+        // The check's backdrop swallows the press meant for the quit button beneath...
+        Assert.Null(ui.FindTarget(quit.GetRect().Center));
+
+        // ...until it is closed.
+        w.Scene.GrownUpCheck.Cancel();
+        w.Runtime.StepFrames(1);
+        Assert.Same(quit, ui.FindTarget(quit.GetRect().Center));
+    }
+
+    [Fact]
     public void Cancelling_the_check_opens_nothing()
     {
         var w = ControllerWorld.Create();

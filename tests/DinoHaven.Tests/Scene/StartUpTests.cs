@@ -76,6 +76,26 @@ public class StartUpTests
         Assert.Equal(0, w.Runtime.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Creation_reads_and_writes_the_store_in_its_fixed_order(bool playedBefore)
+    {
+        var store = new RecordingStore();
+        if (playedBefore) store.With("HavePlayedBefore", 1).With("GameQuality", 2).With("UserNameSet", 1).With("UserName", "Ada");
+        var runtime = new Runtime(seed: 1, settings: store);
+        runtime.Build(0, r => DinoHaven.Game.Content.Scene.ControllerSetup.Build(r));
+
+        var expected = new List<string> { "get HavePlayedBefore" };
+        if (playedBefore) expected.Add("get GameQuality");
+        expected.AddRange(["set HavePlayedBefore=1", $"set GameQuality={(playedBefore ? 2 : 3)}", "flush"]);
+        expected.AddRange(ControllerWorld.VitalKeys().Select(k => "get " + k));
+        expected.Add("get UserNameSet");
+        if (playedBefore) expected.Add("get UserName");
+        expected.Add("get ControlsMusicOn");
+        Assert.Equal(expected, store.Log);
+    }
+
     [Fact]
     public void A_level_is_only_read_once_the_game_has_been_played()
     {

@@ -260,6 +260,8 @@ public static class ControllerSetup
         var back = o.AddComponent<Picture>();
         back.Fill = true;
         back.Color = new Color(0f, 0f, 0f, 0.7f);
+        // Over everything else of the interface, and catching every press while it asks.
+        back.Order = 100;
         var check = o.AddComponent<GrownUpCheck>();
 
         var text = runtime.CreateObject("GrownUpText", o).AddComponent<Label>();
