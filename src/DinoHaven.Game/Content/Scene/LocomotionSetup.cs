@@ -135,6 +135,7 @@ public static class LocomotionSetup
             body.Mass = 50f + 40f * size.Length;
             body.FreezeRotation = true;
             body.IsKinematic = n != chosen;
+            ai.AnimalRigidbody = body;
             bodies[n] = body;
             var collider = character.AddComponent<CapsuleCollider>();
             collider.Direction = 2;
