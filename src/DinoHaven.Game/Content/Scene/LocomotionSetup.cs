@@ -190,8 +190,8 @@ public static class LocomotionSetup
         cam.CharacterTransform = character.Transform;
         float l = size.Length, h = size.Height;
 
-        cam.SmoothFollowFootDistance = 6f + 1.2f * l;
-        cam.SmoothFollowFootHeight = 2.5f + 0.5f * l;
+        cam.SmoothFollowFootDistance = 4f + 1f * l;
+        cam.SmoothFollowFootHeight = 1.2f + 0.3f * l;
         cam.CharacterLookAtTransform = Target(runtime, character, "LookAt", new Vector3(0f, h * 0.55f, l * 0.3f), 135f);
         cam.SmoothLookAtDistance = 3f + 0.9f * l;
         cam.SmoothLookAtHeight = 1f + 0.3f * l;
