@@ -138,10 +138,21 @@ public static class LocomotionSetup
             ai.AnimalRigidbody = body;
             bodies[n] = body;
             var collider = character.AddComponent<CapsuleCollider>();
-            collider.Direction = 2;
-            collider.Radius = size.Radius;
-            collider.Height = MathF.Max(size.Length * 0.8f, 2f * size.Radius);
-            collider.Center = new Vector3(0f, size.Radius + 0.05f, 0f);
+            if (n == Species.Kid)
+            {
+                // Upright for the kid, lengthwise for the dinosaurs.
+                collider.Direction = 1;
+                collider.Radius = 0.35f;
+                collider.Height = size.Height;
+                collider.Center = new Vector3(0f, size.Height * 0.5f + 0.05f, 0f);
+            }
+            else
+            {
+                collider.Direction = 2;
+                collider.Radius = size.Radius;
+                collider.Height = MathF.Max(size.Length * 0.8f, 2f * size.Radius);
+                collider.Center = new Vector3(0f, size.Radius + 0.05f, 0f);
+            }
 
             var agent = character.AddComponent<NavAgent>();
             agent.Kind = NavAgentKind.Walker;
