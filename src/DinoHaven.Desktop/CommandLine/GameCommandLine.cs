@@ -54,7 +54,7 @@ public static class GameCommandLine
             result.Invoke(new InvocationConfiguration { Output = text, Error = text });
             return new CommandLineResult { Help = text.ToString() };
         }
-        if (result.Errors.Count > 0) return Fail(result.Errors[0].Message);
+        if (result.Errors.Count > 0) return Fail(MostTelling(result.Errors));
         try
         {
             return new CommandLineResult { Options = Build(p, result) };
@@ -63,6 +63,15 @@ public static class GameCommandLine
         {
             return Fail(e.Message);
         }
+    }
+
+    // An option left without its value makes the parser also reject the next word: the error
+    // that names the option says what really went wrong.
+    private static string MostTelling(IReadOnlyList<ParseError> errors)
+    {
+        foreach (var e in errors)
+            if (e.Message.Contains("option", StringComparison.OrdinalIgnoreCase)) return e.Message;
+        return errors[0].Message;
     }
 
     private static CommandLineResult Fail(string message) =>
