@@ -142,7 +142,7 @@ public class CommandLineTests : IDisposable
     [Theory]
     [InlineData("--frames nope", 2)]
     [InlineData("--headless --frames 3", 0)]
-    public void The_real_executable_keeps_its_exit_codes(string line, int expected)
+    public async Task The_real_executable_keeps_its_exit_codes(string line, int expected)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "DinoHaven.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -152,10 +152,10 @@ public class CommandLineTests : IDisposable
         psi.ArgumentList.Add(SettingsFile);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000));
+        await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync();
         Assert.Equal(expected, p.ExitCode);
-        Assert.Equal(expected == 0 ? 0 : 1, Lines(stderr.Result).Length);
+        Assert.Equal(expected == 0 ? 0 : 1, Lines(await stderr).Length);
         Assert.Equal(expected == 0, File.Exists(SettingsFile));
     }
 }

@@ -16,7 +16,7 @@ public class StateDumpTests
         public double Far = 2.25;
         public bool Awake = true;
         public string Title = "Rex 🦖";
-        public string? Missing;
+        public string? Missing = null;
         public Mood Feeling = Mood.Hungry;
         public Vector3 Target = new(1, 2, 3);
         public Vector2 Size = new(4, 5);
@@ -29,7 +29,7 @@ public class StateDumpTests
         public int? Maybe = 4;
         public SceneObject? Friend;
         public List<SceneObject> Friends = new();
-        public Action? Callback;
+        public Action? Callback = null;
         public int NotAField { get; set; } = 9;
         private int _hidden = 1;
         public int Hidden => _hidden;
