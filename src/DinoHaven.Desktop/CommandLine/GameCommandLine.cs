@@ -119,6 +119,9 @@ public static class GameCommandLine
         if (r.GetResult(p.Size) is not null) (o.Width, o.Height) = ParseSize(r.GetValue(p.Size) ?? "");
 
         o.SettingsPath = PathOption(r, p.Settings, "--settings");
+        // A damaged settings file is moved aside; a folder named by mistake must never be.
+        if (o.SettingsPath is not null && Directory.Exists(o.SettingsPath))
+            throw new CommandLineError($"--settings {o.SettingsPath} is a folder, not a settings file");
         o.DumpStatePath = OutputFile(r, p.DumpState, "--dump-state");
         o.ScreenshotPath = OutputFile(r, p.Screenshot, "--screenshot");
         if (o.ScreenshotPath is not null && o.Headless) throw new CommandLineError("--screenshot needs a window: leave out --headless");

@@ -46,14 +46,16 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --dump-state {dir}", "--dump-state")]
     [InlineData("--headless --screenshot {dir}/shot.png", "--screenshot")]
     [InlineData("--headless --scene Nowhere", "Nowhere")]
+    [InlineData("--headless --settings {dir}", "is a folder")]
     [InlineData("--scene Island", "desktop session")]
     public void A_bad_command_line_ends_with_one_line_and_code_2_before_anything_starts(string line, string named)
     {
         File.WriteAllText(_folder.File("bad.txt"), "0 key down A\n1 key down Nope\n");
-        var args = line.Replace("{dir}", _folder.Path).Split(' ').Concat(new[] { "--settings", SettingsFile }).ToArray();
+        var args = line.Replace("{dir}", _folder.Path).Split(' ').ToList();
+        if (!args.Contains("--settings")) args.AddRange(["--settings", SettingsFile]);
         var env = named == "desktop session" ? (Func<string, string?>)(_ => null) : null;
 
-        var (code, stdout, stderr) = Run(args, env);
+        var (code, stdout, stderr) = Run(args.ToArray(), env);
 
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
