@@ -18,7 +18,7 @@ public sealed partial class IslandWorld
         SkyMaterial.SetFloat("_Blend", 1f);
         SkyMaterial.SetColor("_Tint", Color.White);
         SkyMaterial.SetColor("_DayTop", Color.FromHex(0x4FA8F0));
-        SkyMaterial.SetColor("_DayHorizon", Color.FromHex(0xCDEBFF));
+        SkyMaterial.SetColor("_DayHorizon", new Color(0.78f, 0.9f, 1f, 1f));
         SkyMaterial.SetColor("_NightTop", Color.FromHex(0x0B1438));
         SkyMaterial.SetColor("_NightHorizon", Color.FromHex(0x2E3C78));
         SkyObj = Runtime.CreateObject("Sky");

@@ -65,7 +65,7 @@ internal static class SceneryMeshes
     public static Mesh Rock(int variant)
     {
         var b = new MeshBuilder();
-        Color32 c = variant % 2 == 0 ? new Color32(176, 166, 152) : new Color32(160, 150, 142);
+        Color32 c = variant % 2 == 0 ? new Color32(168, 152, 132) : new Color32(150, 138, 124);
         b.Ellipsoid(Matrix4x4.CreateTranslation(0, 0.45f, 0), new Vector3(1f, 0.8f, 0.9f), c, 9, 6, 0.3f);
         var mesh = b.ToMesh("Rock" + variant);
         var noise = new IslandNoise(IslandLayout.Seed + 101 + variant);
@@ -101,10 +101,10 @@ internal static class SceneryMeshes
     public static Mesh Hut()
     {
         var b = new MeshBuilder();
-        b.Frustum(Matrix4x4.Identity, 4.6f, 4.4f, 3.4f, new Color32(214, 164, 104), 14, caps: false, topColor: new Color32(196, 148, 92));
-        b.Frustum(Matrix4x4.CreateTranslation(0, 3.2f, 0), 6.2f, 0f, 4.6f, new Color32(250, 212, 104), 14, caps: true, topColor: new Color32(236, 180, 70));
+        b.Frustum(Matrix4x4.Identity, 4.6f, 4.4f, 3.4f, new Color32(240, 196, 132), 14, caps: false, topColor: new Color32(228, 182, 120));
+        b.Frustum(Matrix4x4.CreateTranslation(0, 3.2f, 0), 6.2f, 0f, 4.6f, new Color32(255, 222, 110), 14, caps: true, topColor: new Color32(250, 190, 80));
         // Door and windows are flat boxes standing just proud of the wall.
-        b.Box(MeshBuilder.Place(new Vector3(0, 1.25f, -4.5f)), new Vector3(1.7f, 2.5f, 0.3f), new Color32(120, 78, 48));
+        b.Box(MeshBuilder.Place(new Vector3(0, 1.25f, -4.5f)), new Vector3(1.7f, 2.5f, 0.3f), new Color32(80, 160, 230));
         b.Box(MeshBuilder.Place(new Vector3(3.2f, 1.9f, -3.1f), new Vector3(0, -45, 0)), new Vector3(1.1f, 0.9f, 0.3f), new Color32(120, 200, 240));
         b.Box(MeshBuilder.Place(new Vector3(-3.2f, 1.9f, -3.1f), new Vector3(0, 45, 0)), new Vector3(1.1f, 0.9f, 0.3f), new Color32(120, 200, 240));
         b.Frustum(Matrix4x4.CreateTranslation(0, 7.6f, 0), 0.08f, 0.08f, 1.6f, new Color32(120, 90, 60), 4, caps: false);
