@@ -92,9 +92,10 @@ public sealed partial class IslandWorld
         MainCameraObj.Transform.Position = view.Eye;
         MainCameraObj.Transform.LookAt(view.Target);
 
-        // Rain falls round the camera; the rain's component raises its intensity during showers.
-        RainObj = Runtime.CreateObject("RainObj", MainCameraObj);
-        RainObj.Transform.LocalPosition = new Vector3(0, 8f, 10f);
+        // Rain is drawn round whichever camera looks, so its object stands on its own (not under a
+        // camera that the follow cameras may hide); the rain's component raises its intensity in showers.
+        RainObj = Runtime.CreateObject("RainObj");
+        RainObj.Transform.Position = new Vector3(0, 30f, 0);
         Rain = RainObj.AddComponent<ParticleEffect>();
         Rain.Kind = ParticleKind.Rain;
         Rain.Intensity = 0f;

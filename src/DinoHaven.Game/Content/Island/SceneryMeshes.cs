@@ -65,7 +65,7 @@ internal static class SceneryMeshes
     public static Mesh Rock(int variant)
     {
         var b = new MeshBuilder();
-        Color32 c = variant % 2 == 0 ? new Color32(168, 152, 132) : new Color32(150, 138, 124);
+        Color32 c = variant % 2 == 0 ? new Color32(150, 134, 116) : new Color32(134, 124, 112);
         b.Ellipsoid(Matrix4x4.CreateTranslation(0, 0.45f, 0), new Vector3(1f, 0.8f, 0.9f), c, 9, 6, 0.3f);
         var mesh = b.ToMesh("Rock" + variant);
         var noise = new IslandNoise(IslandLayout.Seed + 101 + variant);
@@ -128,8 +128,8 @@ internal static class SceneryMeshes
         var rng = new Rng(IslandLayout.Seed + 300 + variant);
         for (int i = 0; i < 6; i++)
         {
-            var at = new Vector3(rng.Range(-1.2f, 1.2f), rng.Range(0.35f, 0.6f), rng.Range(-1.2f, 1.2f));
-            Blossom(b, at, 0.32f, colours[(i + variant) % colours.Length]);
+            var at = new Vector3(rng.Range(-1.6f, 1.6f), rng.Range(0.35f, 0.6f), rng.Range(-1.6f, 1.6f));
+            Blossom(b, at, 0.5f, colours[(i + variant) % colours.Length]);
         }
         return b.ToMesh("Flowers" + variant);
     }
