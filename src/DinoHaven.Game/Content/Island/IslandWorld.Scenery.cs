@@ -25,6 +25,7 @@ public sealed partial class IslandWorld
         Mesh[] palms = [SceneryMeshes.Palm(0.5f), SceneryMeshes.Palm(0.9f), SceneryMeshes.Palm(1.3f)];
         Mesh[] rocks = [SceneryMeshes.Rock(0), SceneryMeshes.Rock(1), SceneryMeshes.Rock(2)];
         Mesh[] flowers = [SceneryMeshes.Flowers(0), SceneryMeshes.Flowers(1), SceneryMeshes.Flowers(2)];
+        Mesh[] bushes = [SceneryMeshes.Bush(0), SceneryMeshes.Bush(1)];
         Mesh fern = SceneryMeshes.Fern(), cycad = SceneryMeshes.Cycad(), nest = SceneryMeshes.Nest();
 
         // The hut and the plots stay clear: nothing is placed on them or across their paths.
@@ -69,6 +70,13 @@ public sealed partial class IslandWorld
             Renderer(o, nest, nestMaterial, IslandLayers.Props);
             Nests.Add(o);
         });
+
+        // Berry bushes at the edges of the groves; soft, so nothing collides with them.
+        Scatter("Bush", 90, 4000, rng, (p, h) => h > 1.8f && h < 14f && rng.Value < 0.05f + 0.8f * Grove(p) * (1f - Grove(p)) * 4f, 5f, plans, (o, i) =>
+        {
+            Renderer(o, bushes[i % bushes.Length], plantMaterial, IslandLayers.Props);
+            o.Transform.LocalScale = new Vector3(rng.Range(1f, 1.6f));
+        }, solid: false);
 
         // Small plants go on the detail layer, culled nearer than everything else, and block nothing.
         Scatter("Fern", 300, 6000, rng, (p, h) => h > 1.6f && h < 20f && rng.Value < 0.1f + Grove(p), 2f, plans, (o, i) =>

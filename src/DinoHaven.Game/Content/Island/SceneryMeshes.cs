@@ -120,6 +120,25 @@ internal static class SceneryMeshes
         return b.ToMesh("CropMound");
     }
 
+    /// <summary>A round leafy bush of three blobs dotted with berries (about 200 triangles).</summary>
+    public static Mesh Bush(int variant)
+    {
+        var b = new MeshBuilder();
+        Color32 leaf = variant % 2 == 0 ? new Color32(70, 170, 70) : new Color32(96, 184, 64);
+        Color32 berry = variant % 2 == 0 ? new Color32(235, 60, 90) : new Color32(120, 90, 230);
+        b.Ellipsoid(Matrix4x4.CreateTranslation(0, 0.9f, 0), new Vector3(1.5f, 1.1f, 1.4f), leaf, 8, 5, 0.25f);
+        b.Ellipsoid(Matrix4x4.CreateTranslation(1.1f, 0.65f, 0.3f), new Vector3(0.9f, 0.75f, 0.9f), MeshBuilder.Shade(leaf, 1.08f), 7, 4, 0.25f);
+        b.Ellipsoid(Matrix4x4.CreateTranslation(-0.9f, 0.6f, -0.4f), new Vector3(0.95f, 0.7f, 0.85f), MeshBuilder.Shade(leaf, 0.95f), 7, 4, 0.25f);
+        var rng = new Rng(IslandLayout.Seed + 400 + variant);
+        for (int i = 0; i < 7; i++)
+        {
+            float a = rng.Range(0f, MathF.PI * 2f), up = rng.Range(0.2f, 1.1f);
+            var at = new Vector3(MathF.Sin(a) * 1.45f * MathF.Cos(up * 0.9f), 0.9f + MathF.Sin(up) * 0.9f, MathF.Cos(a) * 1.35f * MathF.Cos(up * 0.9f));
+            b.Ellipsoid(Matrix4x4.CreateTranslation(at), new Vector3(0.16f), berry, 4, 2, 0f);
+        }
+        return b.ToMesh("Bush" + variant);
+    }
+
     /// <summary>A cluster of bright flowers on short stalks.</summary>
     public static Mesh Flowers(int variant)
     {
