@@ -7,8 +7,6 @@ public static class IslandScene
 {
     public static void Build(Runtime runtime)
     {
-        var world = IslandWorld.Build(runtime);
-        var view = IslandViews.Named(Environment.GetEnvironmentVariable("DINOHAVEN_ISLAND_VIEW") ?? "");
-        if (view is not null) world.ShowView(view.Value);
+        IslandWorld.Build(runtime);
     }
 }
