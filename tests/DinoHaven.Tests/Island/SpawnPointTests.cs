@@ -37,11 +37,13 @@ public class SpawnPointTests : IClassFixture<IslandFixture>
         var nav = NavGrid.Of(_world.Runtime);
         Assert.Same(_world.Nav, nav);
         var path = new List<Vector3>();
+        // Every spawn point joined to spawn 0 puts them all in one walkable region.
+        Vector3 home = _world.Spawns[0].Position;
         for (int i = 0; i < _world.Spawns.Count; i++)
         {
-            Vector3 from = _world.Spawns[i].Position, to = _world.Spawns[(i + 5) % _world.Spawns.Count].Position;
-            Assert.True(nav!.IsWalkable(from, NavAgentKind.Walker), $"spawn {i} is not walkable");
-            Assert.True(nav.FindPath(from, to, NavAgentKind.Walker, path), $"no walk from spawn {i}");
+            Vector3 to = _world.Spawns[i].Position;
+            Assert.True(nav!.IsWalkable(to, NavAgentKind.Walker), $"spawn {i} is not walkable");
+            Assert.True(nav.FindPath(home, to, NavAgentKind.Walker, path), $"no walk from spawn 0 to spawn {i}");
             Assert.Equal(to.X, path[^1].X, 1f);
             Assert.Equal(to.Z, path[^1].Z, 1f);
         }
@@ -61,7 +63,7 @@ public class SpawnPointTests : IClassFixture<IslandFixture>
             Assert.True(_world.WaterDepth(p.X, p.Z) >= 3f, $"fish spawn {i} at {p} is only {_world.WaterDepth(p.X, p.Z):0.0} deep");
             Assert.True(nav.IsWalkable(p, NavAgentKind.Swimmer), $"fish spawn {i} is closed to swimmers");
             Assert.False(nav.IsWalkable(p, NavAgentKind.Walker), $"walkers could stand at fish spawn {i}");
-            Assert.True(nav.FindPath(p, fish[(i + 3) % fish.Count].Position, NavAgentKind.Swimmer, path), $"no swim from fish spawn {i}");
+            Assert.True(nav.FindPath(fish[0].Position, p, NavAgentKind.Swimmer, path), $"no swim from fish spawn 0 to {i}");
             float nearest = fish.Where((_, j) => j != i).Min(o => Vector3.Distance(o.Position, p));
             if (nearest > 30f) spaced++;
         }
