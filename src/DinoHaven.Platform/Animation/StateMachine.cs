@@ -14,6 +14,9 @@ namespace DinoHaven.Platform.Animation;
 /// interrupted, so a notification that clears the bool that started its state is seen by the next
 /// step before anything re-tests that bool. Then the pose driver poses the model, root motion is
 /// applied, and the inverse-kinematics callback runs for each layer that asks for it.
+/// A state counts as left when the transition out of it has completed (it no longer shows at all)
+/// or a <see cref="Play"/> replaced it; not when the transition starts, so "the eating state ended"
+/// never arrives while the meal still shows, and it arrives exactly once per visit.
 /// Unknown parameter, state or layer names are reported once in the log and ignored.
 /// </summary>
 public sealed partial class StateMachine : Component
