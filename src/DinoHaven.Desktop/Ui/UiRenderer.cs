@@ -19,6 +19,7 @@ public sealed class UiRenderer(Runtime runtime)
     private UiDraw? _draw;
     private WorldBars? _bars;
     private int _frame;
+    private int _textsVersion = -1;
 
     public Runtime Runtime { get; } = runtime;
 
@@ -28,7 +29,10 @@ public sealed class UiRenderer(Runtime runtime)
     /// <summary>The camera progress bars are projected through (null: the shown camera of highest depth).</summary>
     public Camera? WorldCamera { get; set; }
 
-    /// <summary>Adds the letters of texts the game will show, so the font holds them before they appear.</summary>
+    /// <summary>
+    /// Adds the letters of texts the game will show, so the font holds them before they appear.
+    /// Game code names its texts through <see cref="UiSystem.RegisterTexts"/>, which is read here too.
+    /// </summary>
     public static void RegisterTexts(IEnumerable<string> texts) => UiFonts.Register(texts);
 
     /// <summary>Loads the font and textures; call after the window is open.</summary>
@@ -53,9 +57,9 @@ public sealed class UiRenderer(Runtime runtime)
         _frame++;
         draw.Frame = _frame;
         Fit = CanvasFit.For(screenWidth, screenHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _fonts.Update(Raylib.GetTime(), Fit.PixelsPerReferencePixel);
-
         var ui = UiSystem.Of(Runtime);
+        SyncRegisteredTexts(ui);
+        _fonts.Update(Raylib.GetTime(), Fit.PixelsPerReferencePixel);
         ui.Refresh();
         _bars!.Draw(ui, PickCamera(), screenWidth, screenHeight);
 
@@ -84,8 +88,16 @@ public sealed class UiRenderer(Runtime runtime)
         _bars = null;
     }
 
+    private void SyncRegisteredTexts(UiSystem ui)
+    {
+        if (ui.TextsVersion == _textsVersion) return;
+        _textsVersion = ui.TextsVersion;
+        UiFonts.Register(ui.RegisteredCodepoints);
+    }
+
     private void RegisterSceneTexts()
     {
+        SyncRegisteredTexts(UiSystem.Of(Runtime));
         var texts = new List<string>();
         foreach (var c in Runtime.Components)
         {
