@@ -61,16 +61,23 @@ public sealed class UiRenderer(Runtime runtime)
         SyncRegisteredTexts(ui);
         _fonts.Update(Raylib.GetTime(), Fit.PixelsPerReferencePixel);
         ui.Refresh();
-        _bars!.Draw(ui, PickCamera(), screenWidth, screenHeight);
+        try { _bars!.Draw(ui, PickCamera(), screenWidth, screenHeight); }
+        catch (Exception e) { Report("progress bars", e); }
 
         var order = ui.DrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
             var w = order[i];
             if (!w.Enabled || w.FrameOpacity <= 0.002f) continue;
-            DrawWidget(w);
+            // One widget that cannot be drawn must not take the others (or the game) with it.
+            try { DrawWidget(w); }
+            catch (Exception e) { Report(w.SceneObject.Path, e); }
         }
-        if (ui.OpenDropdown is { FrameShown: true } open) DrawDropdownList(open);
+        if (ui.OpenDropdown is { FrameShown: true } open)
+        {
+            try { DrawDropdownList(open); }
+            catch (Exception e) { Report(open.SceneObject.Path, e); }
+        }
 
         if (_frame % 120 == 0)
         {
@@ -87,6 +94,9 @@ public sealed class UiRenderer(Runtime runtime)
         _draw = null;
         _bars = null;
     }
+
+    private void Report(string what, Exception e) =>
+        Runtime.Log.Once("ui-draw|" + what + "|" + e.GetType().Name, LogLevel.Error, $"drawing {what} failed: {e.GetType().Name}: {e.Message}");
 
     private void SyncRegisteredTexts(UiSystem ui)
     {
@@ -233,8 +243,8 @@ public sealed class UiRenderer(Runtime runtime)
         // A text longer than the box shows its end, where the typing happens.
         var align = width > inner.Width ? TextAlignment.Right : TextAlignment.Left;
         Raylib.BeginScissorMode((int)inner.X, (int)r.Y, (int)MathF.Ceiling(inner.Width) + 1, (int)MathF.Ceiling(r.Height));
-        _draw.Text(f, 0, shown, inner, fontPx, align, false, false, UiDraw.ToRl(empty ? f.PlaceholderColor : f.TextColor, alpha));
-        Raylib.EndScissorMode();
+        try { _draw.Text(f, 0, shown, inner, fontPx, align, false, false, UiDraw.ToRl(empty ? f.PlaceholderColor : f.TextColor, alpha)); }
+        finally { Raylib.EndScissorMode(); }
         if (focused && (Raylib.GetTime() % 1.0) < 0.6)
         {
             float x = empty ? inner.X : align == TextAlignment.Right ? inner.Right : inner.X + width;
