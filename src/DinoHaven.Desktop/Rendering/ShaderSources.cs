@@ -351,9 +351,10 @@ internal static class ShaderSources
         void main()
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
-            float l = max(c.r, max(c.g, c.b));
+            float l = dot(c, vec3(0.2126, 0.7152, 0.0722));
             float k = max(l - threshold, 0.0) / max(1.0 - threshold, 0.001);
-            finalColor = vec4(c * k, 1.0);
+            // Squared, so only the brightest parts glow strongly.
+            finalColor = vec4(c * k * k, 1.0);
         }
         """;
 

@@ -62,6 +62,7 @@ public static class DesktopHost
         int exitCode = 0;
         var clock = new Stopwatch();
         int frame = 0;
+        long allocatedAtStart = 0;
         while (!Raylib.WindowShouldClose())
         {
             clock.Restart();
@@ -96,7 +97,15 @@ public static class DesktopHost
             Raylib.EndDrawing();
             audio.Update();
             frame++;
-            if (stats is not null && frame > FrameBench.WarmUp) stats.Add(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles);
+            if (stats is not null)
+            {
+                if (frame == FrameBench.WarmUp) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                else if (frame > FrameBench.WarmUp)
+                {
+                    stats.Add(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles);
+                    stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+                }
+            }
             if (last) break;
         }
 

@@ -20,6 +20,10 @@ public sealed class ClipPlayer : Component
     // A frame never fires more than this many cycles of a looping clip's events.
     private const int MaxCyclesPerStep = 16;
 
+    // Sums of frame times fall a hair short of round values (5 × 0.1 < 0.5): within this a time
+    // counts as reached.
+    private const float Slack = 1e-5f;
+
     private readonly List<ClipState> _clips = new();
     private readonly Dictionary<string, ClipState> _byName = new(StringComparer.Ordinal);
     private readonly List<ClipState> _active = new();
@@ -140,7 +144,9 @@ public sealed class ClipPlayer : Component
             float prev = s.Time;
             s.Time += dt;
             GatherEvents(s, prev);
-            s.Weight = Math.Clamp(s.Weight + s.FadeRate * dt, 0f, 1f);
+            // Snap near the ends: sums of frame times fall a hair short of round values.
+            float weight = s.Weight + s.FadeRate * dt;
+            s.Weight = weight >= 1f - Slack ? 1f : weight <= Slack ? 0f : weight;
             if (s.Weight >= 1f && s.FadeRate > 0f) s.FadeRate = 0f;
             Apply(s);
         }
@@ -148,7 +154,7 @@ public sealed class ClipPlayer : Component
         for (int i = _active.Count - 1; i >= 0; i--)
         {
             var s = _active[i];
-            bool ended = s.Clip.Wrap == ClipWrap.Once && s.Time >= s.Clip.Length;
+            bool ended = s.Clip.Wrap == ClipWrap.Once && s.Time >= s.Clip.Length - Slack;
             if (ended || (s.FadeRate < 0f && s.Weight <= 0f)) StopState(s);
         }
         // Events run last, so a handler that plays or stops clips does not disturb the loop above.
@@ -190,25 +196,25 @@ public sealed class ClipPlayer : Component
         s.Fresh = false;
         if (events.Count == 0) return;
         float length = s.Clip.Length;
-        float now = s.Time;
+        float lo = prev + Slack, hi = s.Time + Slack;
         if (s.Clip.Wrap != ClipWrap.Loop || length <= 0f)
         {
             for (int e = 0; e < events.Count; e++)
             {
                 float t = events[e].Time;
-                if ((t > prev || (fresh && t >= prev)) && t <= now) _dueEvents.Add((s, e));
+                if ((t > lo || (fresh && t >= prev)) && t <= hi) _dueEvents.Add((s, e));
             }
             return;
         }
-        int first = (int)MathF.Floor(prev / length);
-        int last = Math.Min((int)MathF.Floor(now / length), first + MaxCyclesPerStep - 1);
+        int first = (int)MathF.Floor(lo / length);
+        int last = Math.Min((int)MathF.Floor(hi / length), first + MaxCyclesPerStep - 1);
         for (int cycle = first; cycle <= last; cycle++)
         {
             float start = cycle * length;
             for (int e = 0; e < events.Count; e++)
             {
                 float t = start + events[e].Time;
-                if ((t > prev || (fresh && t >= prev)) && t <= now) _dueEvents.Add((s, e));
+                if ((t > lo || (fresh && t >= prev)) && t <= hi) _dueEvents.Add((s, e));
             }
         }
     }
@@ -260,7 +266,8 @@ public sealed class ClipPlayer : Component
         var targets = s.Targets!;
         if (targets.Length != curves.Count) return;
         float length = clip.Length;
-        float t = clip.Wrap == ClipWrap.Loop && length > 0f ? s.Time % length : Math.Min(s.Time, length);
+        float t = clip.Wrap == ClipWrap.Loop && length > 0f ? s.Time % length
+            : s.Time >= length - Slack ? length : s.Time;
         float w = s.Weight;
         if (w <= 0f) return;
         for (int i = 0; i < curves.Count; i++)

@@ -110,7 +110,8 @@ public sealed class AudioSource : Component
             if (v.HeldBySource) continue;
             float length = v.Clip.Length;
             float p = v.Position + deltaTime;
-            if (p < length) v.Position = p;
+            // Within a hair of the end counts as the end (sums of frame times fall short of round values).
+            if (p < length - 1e-5f) v.Position = p;
             else if (v.Loop && length > 0f) v.Position = p % length;
             else EndVoice(v);
         }

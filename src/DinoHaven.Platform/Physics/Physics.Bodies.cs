@@ -99,7 +99,9 @@ public sealed partial class Physics
                     if (c.IsTrigger || c.Body == b || !Active(c) || Ignored(layer, c.SceneObject.Layer)) continue;
                     if (!BoundsOverlap(own, c)) continue;
                     if (!Geometry.Overlap(in own.Shape, in c.Shape, out Vector3 n, out float depth) || depth <= 1e-5f) continue;
-                    MoveBody(b, n * (depth + ContactSkin * 0.5f));
+                    // Ground-like contacts lift the body straight up, so a body walked up a slope by code keeps its stride.
+                    Vector3 push = n.Y > 0.5f ? new Vector3(0, (depth + ContactSkin * 0.5f) / n.Y, 0) : n * (depth + ContactSkin * 0.5f);
+                    MoveBody(b, push);
                     Contact(b, ref v, n);
                     pushed = true;
                 }
@@ -165,10 +167,14 @@ public sealed partial class Physics
     /// <summary>Stops motion into a surface and applies sliding friction in proportion to the stopped speed.</summary>
     private void Contact(Rigidbody b, ref Vector3 v, Vector3 n)
     {
+        n = Vector3.Normalize(n);
         if (n.Y > 0.5f) b.IsGrounded = true;
         float into = Vector3.Dot(v, n);
         if (into >= 0) return;
         v -= n * into;
+        // Rounding at high speed leaves a sliver of motion into the surface: drop it.
+        float left = Vector3.Dot(v, n);
+        if (left < 0) v -= n * left;
         Vector3 tangent = v - n * Vector3.Dot(v, n);
         float slide = tangent.Length();
         float grip = Friction * -into;
