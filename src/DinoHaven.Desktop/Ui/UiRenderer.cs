@@ -20,6 +20,8 @@ public sealed class UiRenderer(Runtime runtime)
     private WorldBars? _bars;
     private int _frame;
     private int _textsVersion = -1;
+    private Camera? _camera;
+    private int _cameraFrame;
 
     public Runtime Runtime { get; } = runtime;
 
@@ -125,10 +127,14 @@ public sealed class UiRenderer(Runtime runtime)
     private Camera? PickCamera()
     {
         if (WorldCamera is { IsActive: true } chosen) return chosen;
+        // Walking every component is not free on the island: look again twice a second, or when the last one went.
+        if (_camera is { IsActive: true } && _frame - _cameraFrame < 15) return _camera;
+        _cameraFrame = _frame;
         Camera? best = null;
         var all = Runtime.Components;
         for (int i = 0; i < all.Count; i++)
             if (all[i] is Camera c && c.IsActive && (best is null || c.Depth > best.Depth)) best = c;
+        _camera = best;
         return best;
     }
 
