@@ -105,6 +105,25 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_is_shaped_by_the_colliders_of_its_children()
+    {
+        var rt = World(-30f);
+        Ground(rt, 16, (_, _) => 0f);
+        var root = rt.CreateObject("Creature");
+        root.Transform.Position = new Vector3(0, 5, 0);
+        var body = root.AddComponent<Rigidbody>();
+        var leg = rt.CreateObject("Leg", root);
+        leg.Transform.LocalPosition = new Vector3(0, -1.5f, 0);
+        leg.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1f, 0.5f);
+        rt.StepFrames(60);
+        // The leg's bottom, 2 units below the root, stands on the ground.
+        Assert.InRange(root.Transform.Position.Y, 1.99f, 2.03f);
+        Assert.True(rt.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(body, hit.Rigidbody);
+        Assert.Same(leg, hit.SceneObject);
+    }
+
+    [Fact]
     public void Kinematic_bodies_move_only_by_code()
     {
         var rt = World(-50f);
