@@ -41,6 +41,12 @@ public sealed partial class Physics
     /// <summary>Gap a dynamic body keeps from what it touches, in units.</summary>
     public float ContactSkin { get; set; } = 0.01f;
 
+    /// <summary>
+    /// Longest move of a dynamic body's transform by code between two steps that is swept (stopping at walls,
+    /// climbing slopes); a longer one is taken as a jump to a new place. In units.
+    /// </summary>
+    public float MaxSweptMove { get; set; } = 5f;
+
     /// <summary>Colliders taking part now (enabled, on shown objects).</summary>
     public int ColliderCount => _colliders.Count;
 
