@@ -20,6 +20,9 @@ internal sealed unsafe class GpuTextureCache
 
     private readonly Dictionary<PTexture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<PTexture> _evict = new();
+    private readonly RenderStats _stats;
+
+    public GpuTextureCache(RenderStats stats) => _stats = stats;
 
     /// <summary>raylib's 1×1 white texture (never unloaded here).</summary>
     public Texture2D White { get; } = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -39,6 +42,7 @@ internal sealed unsafe class GpuTextureCache
             if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
             e.Texture = Upload(texture);
             e.Version = texture.Version;
+            _stats.Uploads++;
         }
         e.LastUsedFrame = frame;
         return e.Texture;

@@ -103,6 +103,7 @@ public static class DesktopHost
                 else if (frame > FrameBench.WarmUp)
                 {
                     stats.Add(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles);
+                    stats.Uploads += renderer.Uploads;
                     stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
                 }
             }
