@@ -29,7 +29,7 @@ internal sealed unsafe class GpuMeshCache
     {
         if (!_meshes.TryGetValue(mesh, out var g))
         {
-            g = new GpuMesh { Source = mesh, Version = int.MinValue };
+            g = new GpuMesh { Version = int.MinValue };
             _meshes[mesh] = g;
         }
         if (g.Version != mesh.Version)
