@@ -75,6 +75,7 @@ public sealed class SceneRenderer
         _stats.Reset();
         _frame++;
         _gather.Collect(_runtime);
+        _textures.Anisotropic = _runtime.Quality.AnisotropicFiltering;
         if (_gather.Cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
