@@ -25,6 +25,11 @@ public sealed class Runtime
     private double _physicsAccumulator;
     private bool _firstFrame = true;
     private bool _structureChanged;
+    // Set while the creation queue is walked: nested adds join the walk instead of restarting it.
+    private bool _creating;
+
+    /// <summary>Counts transforms going stale, so physics re-reads colliders only after something moved.</summary>
+    internal int TransformChanges;
 
     public Runtime(int seed = 0, SettingsStore? settings = null)
     {
@@ -86,12 +91,30 @@ public sealed class Runtime
     public SceneObject? Find(string nameOrPath, bool includeHidden = false)
     {
         bool isPath = nameOrPath.Contains('/');
-        foreach (var o in _objects)
+        var path = nameOrPath.AsSpan().TrimStart('/');
+        for (int i = 0; i < _objects.Count; i++)
         {
+            var o = _objects[i];
             if (o.IsDestroyed || (!includeHidden && !o.ShownInHierarchy)) continue;
-            if (isPath ? o.Path == nameOrPath.TrimStart('/') : o.Name == nameOrPath) return o;
+            if (isPath ? HasPath(o, path) : o.Name == nameOrPath) return o;
         }
         return null;
+    }
+
+    // Compares an object's path from the root with a "Root/Child" path without building the string.
+    private static bool HasPath(SceneObject o, ReadOnlySpan<char> path)
+    {
+        var rest = path;
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            string name = t.SceneObject.Name;
+            if (!rest.EndsWith(name, StringComparison.Ordinal)) return false;
+            rest = rest[..^name.Length];
+            if (t.Parent is null) return rest.Length == 0;
+            if (rest.Length == 0 || rest[^1] != '/') return false;
+            rest = rest[..^1];
+        }
+        return false;
     }
 
     public SceneObject? FindWithTag(string tag)
@@ -130,8 +153,10 @@ public sealed class Runtime
         if (o.IsDestroyed) return;
         for (int i = o.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(o.Transform.GetChild(i).SceneObject);
         bool wasShown = o.ShownInHierarchy;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
             if (wasShown && c.Created && c.Enabled) Call(c, HookOnHidden, "OnHidden");
             c.Destroyed = true;
@@ -174,14 +199,21 @@ public sealed class Runtime
 
     private void RunCreationSteps()
     {
-        // Creation steps of shown objects run now; hidden ones wait until first shown.
-        for (int i = 0; i < _createQueue.Count; i++)
+        // A creation step that adds components lands here again: the outer walk picks them up.
+        if (_creating) return;
+        _creating = true;
+        try
         {
-            var c = _createQueue[i];
-            if (c.Destroyed) continue;
-            if (!c.SceneObject.ShownInHierarchy) continue;
-            Create(c);
+            // Creation steps of shown objects run now; hidden ones wait until first shown.
+            for (int i = 0; i < _createQueue.Count; i++)
+            {
+                var c = _createQueue[i];
+                if (c.Created || c.Destroyed) continue;
+                if (!c.SceneObject.ShownInHierarchy) continue;
+                Create(c);
+            }
         }
+        finally { _creating = false; }
         _createQueue.RemoveAll(static c => c.Created || c.Destroyed);
     }
 
@@ -195,8 +227,10 @@ public sealed class Runtime
 
     internal void ShownChanged(SceneObject o, bool shown)
     {
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
             if (!c.Created)
             {
@@ -211,7 +245,7 @@ public sealed class Runtime
                 Call(c, HookOnHidden, "OnHidden");
             }
         }
-        if (shown && _building == 0) _createQueue.RemoveAll(static c => c.Created || c.Destroyed);
+        if (shown && _building == 0 && !_creating) _createQueue.RemoveAll(static c => c.Created || c.Destroyed);
     }
 
     internal void EnabledChanged(Component c, bool enabled)

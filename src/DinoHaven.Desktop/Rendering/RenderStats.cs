@@ -1,0 +1,14 @@
+namespace DinoHaven.Desktop.Rendering;
+
+/// <summary>Work of the last frame: draw calls and triangles sent (3D only).</summary>
+internal sealed class RenderStats
+{
+    public int DrawCalls;
+    public long Triangles;
+
+    public void Reset()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace DinoHaven.Platform.Physics;
+
+/// <summary>Time of first contact of a shape moving in a straight line against another shape.</summary>
+internal static class Sweep
+{
+    /// <summary>Gap below which two shapes count as touching.</summary>
+    private const float Touch = 1e-4f;
+
+    /// <summary>
+    /// First contact of <paramref name="m"/> moved along unit <paramref name="d"/> with <paramref name="target"/>
+    /// within <paramref name="maxDistance"/>. Shapes already overlapping at the start do not count.
+    /// </summary>
+    public static bool Cast(in WorldShape m, Vector3 d, float maxDistance, in WorldShape target, out float t, out Vector3 normal, out Vector3 point)
+    {
+        if (target.Kind == ShapeKind.Terrain) return AgainstTerrain(in m, d, maxDistance, in target, out t, out normal, out point);
+        if (m.Kind == ShapeKind.Capsule && target.Kind == ShapeKind.Capsule && m.P0 == m.P1)
+        {
+            // A sphere against a capsule or sphere: a ray against the capsule grown by the sphere's radius.
+            point = default;
+            if (!Geometry.RayCapsule(m.P0, d, target.P0, target.P1, target.Radius + m.Radius, out t, out normal) || t <= 0 || t > maxDistance)
+                return false;
+            point = m.P0 + d * t - normal * m.Radius;
+            return true;
+        }
+        return Advance(in m, d, maxDistance, in target, out t, out normal, out point);
+    }
+
+    /// <summary>
+    /// Conservative advancement: the gap between two convex shapes is a convex function of the travel, so a
+    /// Newton step (gap over closing speed) never passes the first contact.
+    /// </summary>
+    private static bool Advance(in WorldShape m, Vector3 d, float maxDistance, in WorldShape target, out float t, out Vector3 normal, out Vector3 point)
+    {
+        t = 0;
+        float gap = Geometry.Distance(in m, in target, out normal, out point);
+        if (gap <= 0) return false;
+        for (int i = 0; i < 64; i++)
+        {
+            if (gap <= Touch) return true;
+            float closing = -Vector3.Dot(d, normal);
+            if (closing <= 1e-6f) return false;
+            t += gap / closing;
+            if (t > maxDistance) return false;
+            var moved = m.Moved(d * t);
+            gap = Geometry.Distance(in moved, in target, out normal, out point);
+            if (gap <= 0)
+            {
+                // Only the approximate box-box distance can overshoot; report the contact where it is found.
+                return true;
+            }
+        }
+        return gap <= 0.01f;
+    }
+
+    /// <summary>Marches along the path in steps smaller than the shape, then halves the step that enters the ground.</summary>
+    private static bool AgainstTerrain(in WorldShape m, Vector3 d, float maxDistance, in WorldShape terrain, out float t, out Vector3 normal, out Vector3 point)
+    {
+        t = 0;
+        normal = Vector3.UnitY;
+        point = default;
+        if (terrain.Field is null) return false;
+        m.Bounds(out Vector3 mMin, out Vector3 mMax);
+        Vector3 centre = (mMin + mMax) * 0.5f, half = (mMax - mMin) * 0.5f;
+        if (m.Kind == ShapeKind.Capsule && m.P0 == m.P1 && m.Radius <= 0)
+        {
+            if (!TerrainGeometry.Raycast(in terrain, m.P0, d, maxDistance, out t, out normal) || t <= 0) return false;
+            point = m.P0 + d * t;
+            return true;
+        }
+        terrain.Bounds(out Vector3 tMin, out Vector3 tMax);
+        if (!TerrainGeometry.ClipSlab(centre, d, tMin - half, tMax + half, 0f, maxDistance, out float t0, out float t1)) return false;
+        if (Geometry.Overlap(in m, in terrain, out _, out _)) return false;
+        float step = MathF.Max(m.Thickness * 0.5f, 0.02f);
+        step = MathF.Max(MathF.Min(step, terrain.Field.CellSize), (t1 - t0) / 4096f);
+        float prev = t0;
+        for (float s = t0; ; s += step)
+        {
+            bool last = s >= t1;
+            if (last) s = t1;
+            var at = m.Moved(d * s);
+            if (s > 0 && Geometry.Overlap(in at, in terrain, out normal, out _))
+            {
+                float lo = prev, hi = s;
+                for (int k = 0; k < 14; k++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    var probe = m.Moved(d * mid);
+                    if (Geometry.Overlap(in probe, in terrain, out Vector3 n, out _)) { hi = mid; normal = n; }
+                    else lo = mid;
+                }
+                t = lo;
+                var touching = m.Moved(d * hi);
+                touching.Bounds(out Vector3 bMin, out Vector3 bMax);
+                point = TerrainGeometry.ClosestPoint(in terrain, (bMin + bMax) * 0.5f - normal * touching.Thickness);
+                return true;
+            }
+            prev = s;
+            if (last) return false;
+        }
+    }
+}
