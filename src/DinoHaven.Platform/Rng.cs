@@ -52,12 +52,18 @@ public sealed class Rng
     }
 
     /// <summary>A real in [a, b], both ends included (and reachable).</summary>
-    public float Range(float a, float b)
+    public float Range(float a, float b) => RangeFromBits(a, b, NextUInt());
+
+    // Maps 32 random bits onto 2^24 + 1 equally likely steps from a to b, so both ends come up;
+    // the ends are returned exactly and rounding never leaves the range.
+    internal static float RangeFromBits(float a, float b, uint bits)
     {
-        // 2^24 + 1 equally likely steps from a to b, so both ends come up.
-        uint k = NextUInt() % 16777217u;
-        float t = k / 16777216f;
-        return a + (b - a) * t;
+        uint k = (uint)(((ulong)bits * 16777217UL) >> 32);
+        if (k == 0) return a;
+        if (k == 16777216u) return b;
+        float v = a + (b - a) * (k / 16777216f);
+        float lo = Math.Min(a, b), hi = Math.Max(a, b);
+        return Math.Clamp(v, lo, hi);
     }
 
     /// <summary>A real in [0, 1].</summary>

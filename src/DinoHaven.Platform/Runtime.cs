@@ -25,6 +25,8 @@ public sealed class Runtime
     private double _physicsAccumulator;
     private bool _firstFrame = true;
     private bool _structureChanged;
+    // Set while the creation queue is walked: nested adds join the walk instead of restarting it.
+    private bool _creating;
 
     /// <summary>Counts transforms going stale, so physics re-reads colliders only after something moved.</summary>
     internal int TransformChanges;
@@ -32,7 +34,8 @@ public sealed class Runtime
     public Runtime(int seed = 0, SettingsStore? settings = null)
     {
         Rng = new Rng(seed);
-        Settings = settings ?? new MemorySettingsStore();
+        _settings = settings ?? new MemorySettingsStore();
+        _settings.AttachLog(Log);
         Tasks = new TaskScheduler(this);
         App = new Application(this);
         Scenes = new SceneManager(this);
@@ -51,7 +54,18 @@ public sealed class Runtime
     public Application App { get; }
     public SceneManager Scenes { get; }
     public Resources Resources { get; } = new();
-    public SettingsStore Settings { get; set; }
+    private SettingsStore _settings;
+
+    /// <summary>The persistent key-value store (in memory unless the host gives a file store).</summary>
+    public SettingsStore Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value;
+            value.AttachLog(Log);
+        }
+    }
     public Physics.Physics Physics { get; }
     public Audio.AudioSystem Audio { get; } = new();
     public Rendering.RenderSettings Render { get; }
@@ -89,12 +103,30 @@ public sealed class Runtime
     public SceneObject? Find(string nameOrPath, bool includeHidden = false)
     {
         bool isPath = nameOrPath.Contains('/');
-        foreach (var o in _objects)
+        var path = nameOrPath.AsSpan().TrimStart('/');
+        for (int i = 0; i < _objects.Count; i++)
         {
+            var o = _objects[i];
             if (o.IsDestroyed || (!includeHidden && !o.ShownInHierarchy)) continue;
-            if (isPath ? o.Path == nameOrPath.TrimStart('/') : o.Name == nameOrPath) return o;
+            if (isPath ? HasPath(o, path) : o.Name == nameOrPath) return o;
         }
         return null;
+    }
+
+    // Compares an object's path from the root with a "Root/Child" path without building the string.
+    private static bool HasPath(SceneObject o, ReadOnlySpan<char> path)
+    {
+        var rest = path;
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            string name = t.SceneObject.Name;
+            if (!rest.EndsWith(name, StringComparison.Ordinal)) return false;
+            rest = rest[..^name.Length];
+            if (t.Parent is null) return rest.Length == 0;
+            if (rest.Length == 0 || rest[^1] != '/') return false;
+            rest = rest[..^1];
+        }
+        return false;
     }
 
     public SceneObject? FindWithTag(string tag)
@@ -133,8 +165,10 @@ public sealed class Runtime
         if (o.IsDestroyed) return;
         for (int i = o.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(o.Transform.GetChild(i).SceneObject);
         bool wasShown = o.ShownInHierarchy;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
             if (wasShown && c.Created && c.Enabled) Call(c, HookOnHidden, "OnHidden");
             c.Destroyed = true;
@@ -177,14 +211,21 @@ public sealed class Runtime
 
     private void RunCreationSteps()
     {
-        // Creation steps of shown objects run now; hidden ones wait until first shown.
-        for (int i = 0; i < _createQueue.Count; i++)
+        // A creation step that adds components lands here again: the outer walk picks them up.
+        if (_creating) return;
+        _creating = true;
+        try
         {
-            var c = _createQueue[i];
-            if (c.Destroyed) continue;
-            if (!c.SceneObject.ShownInHierarchy) continue;
-            Create(c);
+            // Creation steps of shown objects run now; hidden ones wait until first shown.
+            for (int i = 0; i < _createQueue.Count; i++)
+            {
+                var c = _createQueue[i];
+                if (c.Created || c.Destroyed) continue;
+                if (!c.SceneObject.ShownInHierarchy) continue;
+                Create(c);
+            }
         }
+        finally { _creating = false; }
         _createQueue.RemoveAll(static c => c.Created || c.Destroyed);
     }
 
@@ -198,8 +239,10 @@ public sealed class Runtime
 
     internal void ShownChanged(SceneObject o, bool shown)
     {
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
             if (!c.Created)
             {
@@ -214,7 +257,7 @@ public sealed class Runtime
                 Call(c, HookOnHidden, "OnHidden");
             }
         }
-        if (shown && _building == 0) _createQueue.RemoveAll(static c => c.Created || c.Destroyed);
+        if (shown && _building == 0 && !_creating) _createQueue.RemoveAll(static c => c.Created || c.Destroyed);
     }
 
     internal void EnabledChanged(Component c, bool enabled)

@@ -80,7 +80,7 @@ public sealed class SceneManager
         foreach (var o in doomed) _runtime.DestroyNow(o);
     }
 
-    /// <summary>Like <see cref="Unload(int)"/>, reporting done on the next frame.</summary>
+    /// <summary>Unloads at once, as <see cref="Unload(int)"/>; the returned operation is already done.</summary>
     public SceneLoad UnloadAsync(int index)
     {
         Unload(index);

@@ -42,14 +42,20 @@ public sealed class WebLinks
         return OpenWithSystem(uri);
     }
 
-    private bool OpenWithSystem(Uri uri)
+    // The system opener with the address as its one argument; no shell ever sees it.
+    internal static ProcessStartInfo StartInfoFor(Uri uri)
     {
         string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+        psi.ArgumentList.Add(uri.AbsoluteUri);
+        return psi;
+    }
+
+    private bool OpenWithSystem(Uri uri)
+    {
         try
         {
-            var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
-            psi.ArgumentList.Add(uri.AbsoluteUri);
-            using var p = Process.Start(psi);
+            using var p = Process.Start(StartInfoFor(uri));
             return p is not null;
         }
         catch (Exception e)

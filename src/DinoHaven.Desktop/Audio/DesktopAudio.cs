@@ -7,8 +7,9 @@ namespace DinoHaven.Desktop.Audio;
 /// <summary>
 /// Plays the runtime's voices through the sound device, mirroring them once a frame: each clip is
 /// uploaded once as a device sound, overlapping voices of one clip play through aliases of it,
-/// volume and mute follow the voice, a looping voice starts again when its sound ends, and the
-/// global pause pauses and resumes every sound. With no device the game runs silent (said once
+/// volume (already muted and mastered) follows the voice, a looping voice starts again when its
+/// sound ends, a restarted voice plays again from the top, and a paused voice (the global pause or
+/// its source's) pauses its sound until it runs again. With no device the game runs silent (said once
 /// in the log) and every call does nothing.
 /// </summary>
 public sealed class DesktopAudio(Runtime runtime)
@@ -16,12 +17,11 @@ public sealed class DesktopAudio(Runtime runtime)
     /// <summary>Most sounds of one clip playing at once; further overlapping voices stay silent.</summary>
     public const int MaxPerClip = 16;
 
-    private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, DeviceClip> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Playing> _playing = new();
     private readonly Stack<Playing> _spare = new();
     private readonly List<int> _gone = new();
-    private bool _initialised, _paused;
-    private float _master = -1f;
+    private bool _initialised;
     private int _frame;
 
     public Runtime Runtime { get; } = runtime;
@@ -35,6 +35,11 @@ public sealed class DesktopAudio(Runtime runtime)
     /// <summary>Clips uploaded to the device so far.</summary>
     public int ClipCount => _clips.Count;
 
+    /// <summary>True while the device sound of a voice is playing (for checks and tests).</summary>
+    public bool IsSounding(int voiceId) =>
+        IsReady && _playing.TryGetValue(voiceId, out var p)
+        && (p.IsMusic ? (bool)Raylib.IsMusicStreamPlaying(p.Music) : p.Slot is not null && Raylib.IsSoundPlaying(p.Slot.Sound));
+
     public void Init()
     {
         if (_initialised) return;
@@ -44,31 +49,13 @@ public sealed class DesktopAudio(Runtime runtime)
         if (!IsReady) Runtime.Log.Once("audio-device", LogLevel.Warning, "no sound device could be opened: the game runs silent");
     }
 
-    /// <summary>Mirrors the runtime's voices onto device sounds, once per frame.</summary>
+    /// <summary>Mirrors the runtime's voices onto device sounds, once per frame after the runtime's step.</summary>
     public void Update()
     {
         if (!IsReady) return;
         _frame++;
-        var audio = Runtime.Audio;
-        float master = Math.Clamp(audio.MasterVolume, 0f, 1f);
-        if (master != _master) Raylib.SetMasterVolume(master);
-        _master = master;
-
-        bool paused = audio.Paused;
-        if (paused != _paused)
-        {
-            foreach (var pair in _playing)
-            {
-                var p = pair.Value;
-                if (p.Pending) continue;
-                if (paused) Raylib.PauseSound(p.Slot.Sound);
-                else Raylib.ResumeSound(p.Slot.Sound);
-            }
-            _paused = paused;
-        }
-
-        var voices = audio.Voices;
-        for (int i = 0; i < voices.Count; i++) Mirror(voices[i], paused);
+        var voices = Runtime.Audio.Voices;
+        for (int i = 0; i < voices.Count; i++) Mirror(voices[i]);
 
         // Voices that ended or were stopped give their sound back.
         foreach (var pair in _playing)
@@ -77,51 +64,142 @@ public sealed class DesktopAudio(Runtime runtime)
         {
             var p = _playing[_gone[i]];
             _playing.Remove(_gone[i]);
-            Raylib.StopSound(p.Slot.Sound);
-            p.Slot.VoiceId = 0;
-            p.Slot = null!;
+            Release(p);
             _spare.Push(p);
         }
         _gone.Clear();
     }
 
-    private void Mirror(Voice voice, bool paused)
+    private void Mirror(Voice voice)
     {
         if (!_playing.TryGetValue(voice.Id, out var p))
         {
-            var slot = Acquire(voice.Clip, voice.Id);
-            if (slot is null) return;
-            p = _spare.Count > 0 ? _spare.Pop() : new Playing();
-            p.Slot = slot;
-            p.Volume = -1f;
-            p.LastPosition = voice.Position;
-            p.Pending = true;
+            p = Start(voice);
+            if (p is null) return;
             _playing.Add(voice.Id, p);
         }
         p.SeenFrame = _frame;
-        var sound = p.Slot.Sound;
-        float volume = voice.Muted ? 0f : Math.Clamp(voice.Volume, 0f, 1f);
-        if (volume != p.Volume) Raylib.SetSoundVolume(sound, volume);
-        p.Volume = volume;
-        if (paused) return;
-        if (p.Pending)
-        {
-            Raylib.PlaySound(sound);
-            p.Pending = false;
-        }
-        else if (voice.Position + 0.05f < p.LastPosition) Raylib.PlaySound(sound); // played again from the start
-        else if (voice.Loop && !Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
-        p.LastPosition = voice.Position;
+        if (p.IsMusic) MirrorMusic(voice, p);
+        else MirrorSound(voice, p);
     }
 
-    private Slot? Acquire(AudioClip clip, int voiceId)
+    private Playing? Start(Voice voice)
+    {
+        var set = ClipOf(voice.Clip);
+        if (!set.Valid) return null;
+        Playing p;
+        if (voice.Loop && set.TryOpenStream(out var music))
+        {
+            // A looping voice streams, so its loop joins without a gap.
+            p = _spare.Count > 0 ? _spare.Pop() : new Playing();
+            p.IsMusic = true;
+            p.Music = music;
+        }
+        else
+        {
+            var slot = Acquire(set, voice.Id);
+            if (slot is null) return null;
+            p = _spare.Count > 0 ? _spare.Pop() : new Playing();
+            p.IsMusic = false;
+            p.Slot = slot;
+        }
+        p.Volume = -1f;
+        p.Generation = voice.Generation;
+        p.Started = false;
+        p.Held = false;
+        return p;
+    }
+
+    private static void MirrorSound(Voice voice, Playing p)
+    {
+        var sound = p.Slot!.Sound;
+        float volume = voice.Volume;
+        if (volume != p.Volume) Raylib.SetSoundVolume(sound, volume);
+        p.Volume = volume;
+
+        if (voice.Paused)
+        {
+            if (p.Started && !p.Held) Raylib.PauseSound(sound);
+            p.Held = true;
+            return;
+        }
+        // Device sounds cannot start part-way: a voice started or moved elsewhere plays from the top.
+        if (!p.Started || voice.Generation != p.Generation)
+        {
+            Raylib.PlaySound(sound);
+            p.Started = true;
+            p.Held = false;
+            p.Generation = voice.Generation;
+            return;
+        }
+        if (p.Held)
+        {
+            Raylib.ResumeSound(sound);
+            p.Held = false;
+            return;
+        }
+        if (voice.Loop && !Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
+    }
+
+    private static void MirrorMusic(Voice voice, Playing p)
+    {
+        float volume = voice.Volume;
+        if (volume != p.Volume) Raylib.SetMusicVolume(p.Music, volume);
+        p.Volume = volume;
+        bool loop = voice.Loop;
+        if (loop != (bool)p.Music.Looping) p.Music.Looping = loop;
+
+        if (voice.Paused)
+        {
+            if (p.Started && !p.Held) Raylib.PauseMusicStream(p.Music);
+            p.Held = true;
+            return;
+        }
+        if (!p.Started)
+        {
+            Raylib.PlayMusicStream(p.Music);
+            if (voice.Position > 0.01f) Raylib.SeekMusicStream(p.Music, voice.Position);
+            p.Started = true;
+        }
+        else if (voice.Generation != p.Generation)
+        {
+            if (!Raylib.IsMusicStreamPlaying(p.Music)) Raylib.PlayMusicStream(p.Music);
+            Raylib.SeekMusicStream(p.Music, Math.Max(0f, voice.Position));
+        }
+        else if (p.Held) Raylib.ResumeMusicStream(p.Music);
+        p.Held = false;
+        p.Generation = voice.Generation;
+        Raylib.UpdateMusicStream(p.Music);
+    }
+
+    private static void Release(Playing p)
+    {
+        if (p.IsMusic)
+        {
+            Raylib.StopMusicStream(p.Music);
+            Raylib.UnloadMusicStream(p.Music);
+            p.Music = default;
+        }
+        else if (p.Slot is not null)
+        {
+            Raylib.StopSound(p.Slot.Sound);
+            p.Slot.VoiceId = 0;
+            p.Slot = null;
+        }
+    }
+
+    private DeviceClip ClipOf(AudioClip clip)
     {
         if (!_clips.TryGetValue(clip, out var set))
         {
-            set = new ClipSounds(Upload(clip));
+            set = new DeviceClip(clip);
             _clips.Add(clip, set);
         }
-        if (!set.Valid) return null;
+        return set;
+    }
+
+    private static DeviceClip.Slot? Acquire(DeviceClip set, int voiceId)
+    {
         for (int i = 0; i < set.Slots.Count; i++)
         {
             var s = set.Slots[i];
@@ -130,81 +208,35 @@ public sealed class DesktopAudio(Runtime runtime)
             return s;
         }
         if (set.Slots.Count >= MaxPerClip) return null;
-        var alias = new Slot { Sound = Raylib.LoadSoundAlias(set.Slots[0].Sound), IsAlias = true, VoiceId = voiceId };
+        var alias = new DeviceClip.Slot { Sound = Raylib.LoadSoundAlias(set.Slots[0].Sound), IsAlias = true, VoiceId = voiceId };
         set.Slots.Add(alias);
         return alias;
     }
 
-    /// <summary>The clip as 16-bit PCM in a device sound (the float samples clamped to -1..1).</summary>
-    private static unsafe Sound Upload(AudioClip clip)
-    {
-        int frames = clip.FrameCount;
-        if (frames <= 0) return default;
-        int samples = frames * clip.Channels;
-        var data = (short*)Raylib.MemAlloc((uint)(samples * sizeof(short)));
-        var src = clip.Samples;
-        for (int i = 0; i < samples; i++)
-        {
-            float v = src[i];
-            v = float.IsNaN(v) ? 0f : Math.Clamp(v, -1f, 1f);
-            data[i] = (short)MathF.Round(v * 32767f);
-        }
-        var wave = new Wave
-        {
-            SampleCount = (uint)frames,
-            SampleRate = (uint)clip.SampleRate,
-            SampleSize = 16,
-            Channels = (uint)clip.Channels,
-            Data = data,
-        };
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.MemFree(data);
-        return sound;
-    }
-
     public void Close()
     {
-        foreach (var pair in _clips)
-        {
-            var slots = pair.Value.Slots;
-            for (int i = slots.Count - 1; i >= 0; i--)
-            {
-                if (slots[i].IsAlias) Raylib.UnloadSoundAlias(slots[i].Sound);
-                else if (pair.Value.Valid) Raylib.UnloadSound(slots[i].Sound);
-            }
-        }
-        _clips.Clear();
+        foreach (var pair in _playing) Release(pair.Value);
         _playing.Clear();
+        foreach (var pair in _clips) pair.Value.Unload();
+        _clips.Clear();
         if (IsReady) Raylib.CloseAudioDevice();
         IsReady = false;
         _initialised = false;
     }
 
-    private sealed class Slot
-    {
-        public Sound Sound;
-        public bool IsAlias;
-        public int VoiceId;
-    }
-
-    private sealed class ClipSounds
-    {
-        public ClipSounds(Sound sound)
-        {
-            Valid = Raylib.IsSoundValid(sound);
-            Slots.Add(new Slot { Sound = sound });
-        }
-
-        public readonly List<Slot> Slots = new();
-        public readonly bool Valid;
-    }
-
     private sealed class Playing
     {
-        public Slot Slot = null!;
+        public DeviceClip.Slot? Slot;
+        public Music Music;
+        public bool IsMusic;
         public float Volume;
-        public float LastPosition;
+        public int Generation;
         public int SeenFrame;
-        public bool Pending;
+
+        /// <summary>The device sound has been started for this voice.</summary>
+        public bool Started;
+
+        /// <summary>Paused on the device because the voice is paused.</summary>
+        public bool Held;
     }
 }

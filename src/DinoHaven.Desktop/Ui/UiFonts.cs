@@ -44,6 +44,18 @@ internal sealed class UiFonts
         }
     }
 
+    /// <summary>Adds code points the game will show (any thread, any time).</summary>
+    public static void Register(IEnumerable<int> codepoints)
+    {
+        lock (Gate)
+        {
+            int before = RegisteredCodepoints.Count;
+            foreach (int c in codepoints)
+                if (c >= 0x20) RegisteredCodepoints.Add(c);
+            if (RegisteredCodepoints.Count != before) _registeredVersion++;
+        }
+    }
+
     /// <summary>The base set of code points every load includes.</summary>
     public static IEnumerable<int> BaseCodepoints()
     {
@@ -51,7 +63,9 @@ internal sealed class UiFonts
         for (int c = 0xA0; c <= 0x17F; c++) yield return c;   // Latin-1 supplement, Latin Extended-A
         for (int c = 0x218; c <= 0x21B; c++) yield return c;  // Romanian comma letters
         for (int c = 0x370; c <= 0x3FF; c++) yield return c;  // Greek
-        for (int c = 0x400; c <= 0x4FF; c++) yield return c;  // Cyrillic
+        // Cyrillic, without the combining marks and the tall historic Ksi, which no language here uses.
+        for (int c = 0x400; c <= 0x4FF; c++)
+            if (c is not (>= 0x483 and <= 0x489) and not 0x46E and not 0x46F) yield return c;
         foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC,
                      0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x266A, 0x2713, 0x2714 })
             yield return c;

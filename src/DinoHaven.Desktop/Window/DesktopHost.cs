@@ -22,6 +22,13 @@ public static class DesktopHost
     /// </remarks>
     public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame)
     {
+        // raylib crashes when it cannot reach a display server, so look before opening.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("no display to open a window on: run in a desktop session, or use --headless");
+            return 1;
+        }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (runtime.Quality.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -62,6 +69,7 @@ public static class DesktopHost
         int exitCode = 0;
         var clock = new Stopwatch();
         int frame = 0;
+        long allocatedAtStart = 0;
         while (!Raylib.WindowShouldClose())
         {
             clock.Restart();
@@ -96,7 +104,16 @@ public static class DesktopHost
             Raylib.EndDrawing();
             audio.Update();
             frame++;
-            if (stats is not null && frame > FrameBench.WarmUp) stats.Add(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles);
+            if (stats is not null)
+            {
+                if (frame == FrameBench.WarmUp) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                else if (frame > FrameBench.WarmUp)
+                {
+                    stats.Add(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles);
+                    stats.Uploads += renderer.Uploads;
+                    stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+                }
+            }
             if (last) break;
         }
 

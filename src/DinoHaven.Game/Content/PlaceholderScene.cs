@@ -2,12 +2,14 @@ using System.Numerics;
 using DinoHaven.Game.Content.Models;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Rendering;
+using DinoHaven.Platform.UI;
 
 namespace DinoHaven.Game.Content;
 
 /// <summary>
 /// A small lit scene that stands in for the island until it is built: a grassy hill in a lagoon
-/// under a day sky with fog, a sun, a little dinosaur, a ball, a crate and trees with soft shadows.
+/// under a day sky with fog, a sun, a little dinosaur, a ball, a crate and trees with soft shadows,
+/// and a title label.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -37,8 +39,8 @@ public static class PlaceholderScene
 
         var camObj = runtime.CreateObject("Main Camera");
         camObj.Tag = "MainCamera";
-        camObj.Transform.Position = new Vector3(0, 7.5f, -20f);
-        camObj.Transform.LookAt(new Vector3(0, 2.5f, 8f));
+        camObj.Transform.Position = new Vector3(1f, 8.5f, -13f);
+        camObj.Transform.LookAt(new Vector3(0.5f, 2.2f, 9f));
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         cam.FarClip = 220f;
@@ -51,7 +53,7 @@ public static class PlaceholderScene
         sun.Color = new Color(1f, 0.96f, 0.86f);
         sun.Intensity = 0.85f;
         var disc = runtime.CreateObject("Sun");
-        disc.Transform.Position = camObj.Transform.Position + Vector3.Normalize(new Vector3(0.55f, 0.3f, 1f)) * 400f;
+        disc.Transform.Position = camObj.Transform.Position + Vector3.Normalize(new Vector3(0.3f, 0.16f, 1f)) * 400f;
         var d = disc.AddComponent<CelestialDisc>();
         d.Size = 2.2f;
         d.Glow = 0.9f;
@@ -66,9 +68,22 @@ public static class PlaceholderScene
         waves.Amplitude = 0.12f;
         waves.Wavelength = 9f;
 
-        Place(runtime, "Dino", DinoMesh(), heights, new Vector3(-2.5f, 0, 4f), 35f, blob: 2.4f);
+        Place(runtime, "Dino", DinoMesh(), heights, new Vector3(-2.5f, 0, 4f), 215f, blob: 2.4f);
         Place(runtime, "Ball", BallMesh(), heights, new Vector3(3.5f, 0.9f, 1f), 0f, blob: 1.1f);
         Place(runtime, "Crate", CrateMesh(), heights, new Vector3(6.5f, 0.7f, 7f), 20f, blob: 1.3f);
+        var canvas = runtime.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var title = runtime.CreateObject("Title", canvas).AddComponent<Label>();
+        title.Text = "Dino Haven";
+        title.Anchor = new Vector2(0.5f, 0f);
+        title.Pivot = new Vector2(0.5f, 0f);
+        title.Position = new Vector2(0, 28);
+        title.Size = new Vector2(700, 90);
+        title.FontSize = 64f;
+        title.Color = new Color(1f, 0.86f, 0.3f);
+        title.OutlineWidth = 4f;
+        title.OutlineColor = new Color(0.35f, 0.2f, 0.45f);
+
         var tree = TreeMesh();
         var treeMat = new Material("Tree", "ShaderHigh");
         Vector3[] trees = [new(-9, 0, 10), new(-13, 0, 16), new(10, 0, 15), new(2, 0, 20), new(-5, 0, 23), new(15, 0, 24)];
@@ -87,7 +102,7 @@ public static class PlaceholderScene
                 float wx = hf.Origin.X + x * hf.CellSize, wz = hf.Origin.Y + z * hf.CellSize;
                 float r = new Vector2(wx * 0.9f, (wz - 14f) * 0.75f).Length();
                 float hill = 5.5f * MathF.Exp(-r * r / (2f * 26f * 26f));
-                float bumps = 0.35f * MathF.Sin(wx * 0.21f) * MathF.Cos(wz * 0.17f) + 0.2f * MathF.Sin(wx * 0.5f + wz * 0.33f);
+                float bumps = 0.25f * MathF.Sin(wx * 0.13f + 1f) * MathF.Cos(wz * 0.11f) + 0.08f * MathF.Sin(wx * 0.4f + wz * 0.3f);
                 hf[x, z] = hill + bumps - 1.4f;
             }
         for (int z = 0; z < n; z++)
@@ -96,7 +111,9 @@ public static class PlaceholderScene
                 float wx = hf.Origin.X + x * hf.CellSize, wz = hf.Origin.Y + z * hf.CellSize;
                 float h = hf[x, z];
                 float slope = 1f - hf.NormalAt(wx, wz).Y;
-                Color32 c = h < 0.5f ? Sand : h < 0.9f ? Mix(Sand, Grass, (h - 0.5f) / 0.4f) : ((x * 7 + z * 13) % 5 == 0 ? DarkGrass : Grass);
+                float patch = 0.5f + 0.5f * MathF.Sin(wx * 0.23f + 2f) * MathF.Sin(wz * 0.19f);
+                Color32 lawn = Mix(Grass, DarkGrass, patch * 0.6f);
+                Color32 c = h < 0.5f ? Sand : h < 0.9f ? Mix(Sand, lawn, (h - 0.5f) / 0.4f) : lawn;
                 if (slope > 0.12f) c = Mix(c, Rock, Math.Clamp((slope - 0.12f) * 6f, 0f, 1f));
                 colors[z * n + x] = c;
             }
@@ -157,7 +174,7 @@ public static class PlaceholderScene
     {
         var b = new MeshBuilder();
         b.Sphere(Matrix4x4.Identity, 0.9f, new Color32(240, 70, 80), 20, 14);
-        b.Ellipsoid(Matrix4x4.Identity, new Vector3(0.92f, 0.2f, 0.92f), new Color32(255, 255, 255), 20, 6, 0f);
+        b.Ellipsoid(Matrix4x4.Identity, new Vector3(0.93f, 0.28f, 0.93f), new Color32(255, 255, 255), 20, 6, 0f);
         return b.ToMesh("placeholder ball");
     }
 

@@ -20,10 +20,14 @@ public sealed class ClipPlayer : Component
     // A frame never fires more than this many cycles of a looping clip's events.
     private const int MaxCyclesPerStep = 16;
 
+    // Sums of frame times fall a hair short of round values (5 × 0.1 < 0.5): within this a time
+    // counts as reached.
+    private const float Slack = 1e-5f;
+
     private readonly List<ClipState> _clips = new();
     private readonly Dictionary<string, ClipState> _byName = new(StringComparer.Ordinal);
     private readonly List<ClipState> _active = new();
-    private readonly List<(ClipState State, int Event)> _dueEvents = new();
+    private readonly List<(ClipState State, int Event, int Generation)> _dueEvents = new();
     private readonly Dictionary<string, Action> _handlers = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
@@ -140,23 +144,32 @@ public sealed class ClipPlayer : Component
             float prev = s.Time;
             s.Time += dt;
             GatherEvents(s, prev);
-            s.Weight = Math.Clamp(s.Weight + s.FadeRate * dt, 0f, 1f);
+            // Snap near the ends: sums of frame times fall a hair short of round values.
+            float weight = s.Weight + s.FadeRate * dt;
+            s.Weight = weight >= 1f - Slack ? 1f : weight <= Slack ? 0f : weight;
             if (s.Weight >= 1f && s.FadeRate > 0f) s.FadeRate = 0f;
             Apply(s);
+        }
+        // Events run after every pose is written, so a handler that plays or stops clips does not
+        // disturb the loop above; an event of a clip that an earlier handler stopped or restarted
+        // is dropped. A clip counts as playing during its own end events.
+        for (int i = 0; i < _dueEvents.Count; i++)
+        {
+            var (state, index, generation) = _dueEvents[i];
+            if (state.Generation == generation) Fire(state, index);
         }
         // Drop clips that ended or faded out, keeping the order of the rest.
         for (int i = _active.Count - 1; i >= 0; i--)
         {
             var s = _active[i];
-            bool ended = s.Clip.Wrap == ClipWrap.Once && s.Time >= s.Clip.Length;
+            bool ended = s.Clip.Wrap == ClipWrap.Once && s.Time >= s.Clip.Length - Slack;
             if (ended || (s.FadeRate < 0f && s.Weight <= 0f)) StopState(s);
         }
-        // Events run last, so a handler that plays or stops clips does not disturb the loop above.
-        for (int i = 0; i < _dueEvents.Count; i++) Fire(_dueEvents[i].State, _dueEvents[i].Event);
     }
 
     private void Restart(ClipState s)
     {
+        s.Generation++;
         s.Time = 0f;
         s.Fresh = true;
         if (!s.Active)
@@ -170,6 +183,7 @@ public sealed class ClipPlayer : Component
     private void StopState(ClipState s)
     {
         if (!s.Active) return;
+        s.Generation++;
         s.Active = false;
         s.FadeRate = 0f;
         _active.Remove(s);
@@ -190,25 +204,25 @@ public sealed class ClipPlayer : Component
         s.Fresh = false;
         if (events.Count == 0) return;
         float length = s.Clip.Length;
-        float now = s.Time;
+        float lo = prev + Slack, hi = s.Time + Slack;
         if (s.Clip.Wrap != ClipWrap.Loop || length <= 0f)
         {
             for (int e = 0; e < events.Count; e++)
             {
                 float t = events[e].Time;
-                if ((t > prev || (fresh && t >= prev)) && t <= now) _dueEvents.Add((s, e));
+                if ((t > lo || (fresh && t >= prev)) && t <= hi) _dueEvents.Add((s, e, s.Generation));
             }
             return;
         }
-        int first = (int)MathF.Floor(prev / length);
-        int last = Math.Min((int)MathF.Floor(now / length), first + MaxCyclesPerStep - 1);
+        int first = (int)MathF.Floor(lo / length);
+        int last = Math.Min((int)MathF.Floor(hi / length), first + MaxCyclesPerStep - 1);
         for (int cycle = first; cycle <= last; cycle++)
         {
             float start = cycle * length;
             for (int e = 0; e < events.Count; e++)
             {
                 float t = start + events[e].Time;
-                if ((t > prev || (fresh && t >= prev)) && t <= now) _dueEvents.Add((s, e));
+                if ((t > lo || (fresh && t >= prev)) && t <= hi) _dueEvents.Add((s, e, s.Generation));
             }
         }
     }
@@ -260,7 +274,8 @@ public sealed class ClipPlayer : Component
         var targets = s.Targets!;
         if (targets.Length != curves.Count) return;
         float length = clip.Length;
-        float t = clip.Wrap == ClipWrap.Loop && length > 0f ? s.Time % length : Math.Min(s.Time, length);
+        float t = clip.Wrap == ClipWrap.Loop && length > 0f ? s.Time % length
+            : s.Time >= length - Slack ? length : s.Time;
         float w = s.Weight;
         if (w <= 0f) return;
         for (int i = 0; i < curves.Count; i++)

@@ -10,6 +10,9 @@ namespace DinoHaven.Platform.Animation;
 /// </summary>
 public sealed class SequencePlayer : Component
 {
+    // Sums of frame times fall a hair short of round values: within this an entry's time counts as reached.
+    private const float Slack = 1e-5f;
+
     private SceneObject?[] _objects = Array.Empty<SceneObject?>();
     private ClipPlayer?[] _players = Array.Empty<ClipPlayer?>();
     private Sequence? _resolvedFor;
@@ -80,12 +83,12 @@ public sealed class SequencePlayer : Component
         float dt = deltaTime * Speed;
         if (dt > 0f) Time += dt;
         var entries = seq.Entries;
-        while (IsPlaying && ReferenceEquals(seq, Sequence) && _nextEntry < entries.Count && entries[_nextEntry].Time <= Time)
+        while (IsPlaying && ReferenceEquals(seq, Sequence) && _nextEntry < entries.Count && entries[_nextEntry].Time <= Time + Slack)
         {
             int i = _nextEntry++;
             Run(entries[i], i);
         }
-        if (IsPlaying && ReferenceEquals(seq, Sequence) && _nextEntry >= entries.Count && Time >= seq.Length) IsPlaying = false;
+        if (IsPlaying && ReferenceEquals(seq, Sequence) && _nextEntry >= entries.Count && Time >= seq.Length - Slack) IsPlaying = false;
     }
 
     private void Run(SequenceEntry e, int i)

@@ -7,7 +7,7 @@ public sealed partial class StateMachine
     {
         if (_definition is null)
         {
-            ReportName(state, $"state machine without a definition asked to play '{state}'");
+            if (FirstReport(state)) Warn($"state machine without a definition asked to play '{state}'");
             return;
         }
         for (int i = 0; i < _layers.Length; i++)
@@ -21,8 +21,8 @@ public sealed partial class StateMachine
             l.PendingFade = fade;
             return;
         }
-        if (layer >= _layers.Length) ReportName("#layer" + layer, $"state machine '{_definition.Name}' has no layer {layer}");
-        else ReportName(state, $"state machine '{_definition.Name}' has no state '{state}'" + (layer >= 0 ? $" on layer {layer}" : ""));
+        if (layer >= _layers.Length) { if (FirstReport(LayerKey(layer))) Warn($"state machine '{_definition.Name}' has no layer {layer}"); }
+        else if (FirstReport(state)) Warn($"state machine '{_definition.Name}' has no state '{state}'" + (layer >= 0 ? $" on layer {layer}" : ""));
     }
 
     private void AdvanceLayer(int index, float dt)
@@ -49,7 +49,7 @@ public sealed partial class StateMachine
             l.NextSpeed = SpeedOf(next);
             l.NextTime = StepTime(next, l.NextTime, dt * l.NextSpeed / l.NextLength);
             l.TransElapsed += Math.Abs(dt);
-            if (l.TransElapsed >= l.TransDuration) CompleteTransition(index, l);
+            if (l.TransElapsed >= l.TransDuration - Slack) CompleteTransition(index, l);
             return;
         }
 
@@ -164,15 +164,19 @@ public sealed partial class StateMachine
             if (!ok) return false;
         }
         if (t.ExitTime is not { } e) return true;
-        if (!from.Loop) return now >= Math.Min(e, 1f);
-        if (e < 1f) return now >= e && MathF.Floor(now - e) > MathF.Floor(prev - e);
-        return prev < e && now >= e;
+        if (!from.Loop) return now >= Math.Min(e, 1f) - Slack;
+        if (e < 1f) return now >= e - Slack && MathF.Floor(now - e + Slack) > MathF.Floor(prev - e + Slack);
+        return prev < e - Slack && now >= e - Slack;
     }
+
+    // Sums of frame times land a hair short of round values (3 × 0.1 / 0.3 < 1); within this a
+    // non-looping state counts as ended and an exit time or duration as reached.
+    private const float Slack = 1e-5f;
 
     private static float StepTime(StateDefinition s, float time, float step)
     {
         float t = time + step;
-        if (!s.Loop) t = Math.Clamp(t, 0f, 1f);
+        if (!s.Loop) t = t >= 1f - Slack ? 1f : Math.Max(t, 0f);
         return float.IsFinite(t) ? t : time;
     }
 

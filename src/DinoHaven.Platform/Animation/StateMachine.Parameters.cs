@@ -35,8 +35,11 @@ public sealed partial class StateMachine
 
     /// <summary>
     /// Moves a float toward <paramref name="target"/> by one frame of <paramref name="deltaTime"/>
-    /// seconds, critically damped so that it arrives in about <paramref name="dampTime"/> seconds
-    /// without overshooting. Call it every frame with the frame time; a damp time of 0 sets at once.
+    /// seconds along a critically damped spring that never overshoots: the value trails a moving
+    /// target by about <paramref name="dampTime"/> seconds, and from rest it covers about 60% of a step
+    /// in the damp time, 90% in twice and 98% in three times. The approach keeps a velocity per
+    /// parameter, so the result depends on elapsed time, not on the frame rate. Call it every frame
+    /// with the frame time; a damp time of 0 sets at once.
     /// </summary>
     public void SetFloat(string name, float target, float dampTime, float deltaTime)
     {
@@ -71,8 +74,8 @@ public sealed partial class StateMachine
     }
 
     /// <summary>
-    /// One step of a critically damped spring (the closed form of Game Programming Gems 4, 1.10):
-    /// about 98% of the way after <paramref name="smoothTime"/> seconds, never past the target.
+    /// One step of a critically damped spring of stiffness 2 ÷ <paramref name="smoothTime"/> (the closed
+    /// form of Game Programming Gems 4, 1.10), never past the target.
     /// </summary>
     internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
     {
@@ -95,7 +98,7 @@ public sealed partial class StateMachine
     private bool CheckIndex(int index)
     {
         if ((uint)index < (uint)_values.Length && _definition!.Parameters[index].Kind == ParameterKind.Float) return true;
-        if (_definition is not null) ReportName("#parameter" + index, $"state machine '{_definition.Name}' has no float parameter at index {index}");
+        if (_definition is not null && FirstReport(ParameterKey(index))) Warn($"state machine '{_definition.Name}' has no float parameter at index {index}");
         return false;
     }
 
@@ -103,18 +106,18 @@ public sealed partial class StateMachine
     {
         if (_definition is null)
         {
-            ReportName(name, $"state machine without a definition asked for parameter '{name}'");
+            if (FirstReport(name)) Warn($"state machine without a definition asked for parameter '{name}'");
             return null;
         }
         var p = _definition.FindParameter(name);
         if (p is null)
         {
-            ReportName(name, $"state machine '{_definition.Name}' has no parameter '{name}'");
+            if (FirstReport(name)) Warn($"state machine '{_definition.Name}' has no parameter '{name}'");
             return null;
         }
         if (p.Kind != kind)
         {
-            ReportName(name, $"parameter '{name}' of state machine '{_definition.Name}' is {p.Kind}, not {kind}");
+            if (FirstReport(name)) Warn($"parameter '{name}' of state machine '{_definition.Name}' is {p.Kind}, not {kind}");
             return null;
         }
         return p.Index;

@@ -187,7 +187,8 @@ public sealed partial class NavGrid
     {
         float inset = CellSize * 1e-3f;
         float x0 = Origin.X + cx * CellSize, z0 = Origin.Y + cz * CellSize;
-        float x = Math.Clamp(p.X, x0 + inset, x0 + CellSize - inset), z = Math.Clamp(p.Z, z0 + inset, z0 + CellSize - inset);
+        float x = CellX(p.X) == cx ? p.X : Math.Clamp(p.X, x0 + inset, x0 + CellSize - inset);
+        float z = CellZ(p.Z) == cz ? p.Z : Math.Clamp(p.Z, z0 + inset, z0 + CellSize - inset);
         var q = new Vector3(x, 0, z);
         q.Y = SurfaceHeight(q, kind);
         return q;
@@ -200,7 +201,7 @@ public sealed partial class NavGrid
         bestX = bestZ = -1;
         if (IsWalkableCell(px, pz, kind)) { bestX = px; bestZ = pz; return true; }
         int cx = Math.Clamp(px, 0, Width - 1), cz = Math.Clamp(pz, 0, Depth - 1);
-        float best = float.PositiveInfinity;
+        float best = float.PositiveInfinity, bestCentre = float.PositiveInfinity;
         int maxRing = Math.Max(Width, Depth);
         for (int ring = 0; ring <= maxRing; ring++)
         {
@@ -218,11 +219,20 @@ public sealed partial class NavGrid
                     int x = cx + dx;
                     if ((uint)x >= (uint)Width || (_open[z * Width + x] & Bit(kind)) == 0) continue;
                     float d2 = CellDistance2(p, x, z);
-                    if (d2 < best) { best = d2; bestX = x; bestZ = z; }
+                    if (d2 > best) continue;
+                    // Ties (p on a cell border) go to the cell whose centre is nearer, then to p's own row or column.
+                    float c2 = CentreDistance2(p, x, z) - (z == pz ? 1e-4f : 0f) - (x == px ? 1e-4f : 0f);
+                    if (d2 < best || c2 < bestCentre) { best = d2; bestCentre = c2; bestX = x; bestZ = z; }
                 }
             }
         }
         return bestX >= 0;
+    }
+
+    private float CentreDistance2(Vector3 p, int x, int z)
+    {
+        float dx = Origin.X + (x + 0.5f) * CellSize - p.X, dz = Origin.Y + (z + 0.5f) * CellSize - p.Z;
+        return dx * dx + dz * dz;
     }
 
     /// <summary>Squared distance in (x, z) from a point to the nearest point of a cell.</summary>

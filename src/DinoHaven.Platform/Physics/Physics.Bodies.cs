@@ -17,6 +17,7 @@ public sealed partial class Physics
     private void Integrate(Rigidbody b, float dt)
     {
         var t = b.Transform;
+        bool teleported = b.HasMove;
         if (b.HasMove) { t.Position = b.MoveTarget; b.HasMove = false; }
         if (b.HasTurn) { t.Rotation = b.TurnTarget; b.HasTurn = false; }
         if (b.IsKinematic)
@@ -24,7 +25,19 @@ public sealed partial class Physics
             b.PendingAcceleration = b.PendingVelocityChange = Vector3.Zero;
             b.IsGrounded = false;
             RefreshBody(b);
+            b.LastPosition = t.Position;
+            b.Tracked = true;
             return;
+        }
+        // A short move made by code since the last step is swept like motion, so that a steered body
+        // stops at walls and climbs slopes; a long one is a jump to a new place.
+        Vector3 moved = t.Position - b.LastPosition;
+        float movedLength = moved.Length();
+        if (b.Tracked && !teleported && movedLength > 1e-6f && movedLength <= MaxSweptMove && b.Colliders.Count > 0)
+        {
+            t.Position = b.LastPosition;
+            RefreshBody(b);
+            Carry(b, moved);
         }
         Vector3 v = b.Velocity;
         if (b.UseGravity) v += Gravity * dt;
@@ -42,6 +55,32 @@ public sealed partial class Physics
         else t.Position += v * dt;
         b.Velocity = v;
         Turn(b, dt);
+        b.LastPosition = t.Position;
+        b.Tracked = true;
+    }
+
+    /// <summary>Carries a body along a code move: sliding along walls, and up slopes without losing stride.</summary>
+    private void Carry(Rigidbody b, Vector3 move)
+    {
+        for (int iteration = 0; iteration < 4; iteration++)
+        {
+            float len = move.Length();
+            if (len < 1e-6f) return;
+            Vector3 dir = move / len;
+            if (!SweepBody(b, dir, len, out float hitT, out Vector3 n))
+            {
+                MoveBody(b, move);
+                return;
+            }
+            float travelled = MathF.Max(0f, hitT - ContactSkin);
+            MoveBody(b, dir * travelled);
+            move = dir * (len - travelled);
+            n = Vector3.Normalize(n);
+            float into = Vector3.Dot(move, n);
+            if (into >= 0) continue;
+            if (n.Y > 0.5f) move -= Vector3.UnitY * (into / n.Y);
+            else move -= n * into;
+        }
     }
 
     private static Vector3 Lock(Vector3 v, RigidbodyConstraints c)
@@ -99,7 +138,9 @@ public sealed partial class Physics
                     if (c.IsTrigger || c.Body == b || !Active(c) || Ignored(layer, c.SceneObject.Layer)) continue;
                     if (!BoundsOverlap(own, c)) continue;
                     if (!Geometry.Overlap(in own.Shape, in c.Shape, out Vector3 n, out float depth) || depth <= 1e-5f) continue;
-                    MoveBody(b, n * (depth + ContactSkin * 0.5f));
+                    // Ground-like contacts lift the body straight up, so a body walked up a slope by code keeps its stride.
+                    Vector3 push = n.Y > 0.5f ? new Vector3(0, (depth + ContactSkin * 0.5f) / n.Y, 0) : n * (depth + ContactSkin * 0.5f);
+                    MoveBody(b, push);
                     Contact(b, ref v, n);
                     pushed = true;
                 }
@@ -165,10 +206,14 @@ public sealed partial class Physics
     /// <summary>Stops motion into a surface and applies sliding friction in proportion to the stopped speed.</summary>
     private void Contact(Rigidbody b, ref Vector3 v, Vector3 n)
     {
+        n = Vector3.Normalize(n);
         if (n.Y > 0.5f) b.IsGrounded = true;
         float into = Vector3.Dot(v, n);
         if (into >= 0) return;
         v -= n * into;
+        // Rounding at high speed leaves a sliver of motion into the surface: drop it.
+        float left = Vector3.Dot(v, n);
+        if (left < 0) v -= n * left;
         Vector3 tangent = v - n * Vector3.Dot(v, n);
         float slide = tangent.Length();
         float grip = Friction * -into;
