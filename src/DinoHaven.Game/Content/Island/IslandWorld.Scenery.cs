@@ -85,6 +85,13 @@ public sealed partial class IslandWorld
             o.Transform.LocalScale = new Vector3(rng.Range(0.8f, 1.5f));
         }, solid: false);
 
+        var tuft = SceneryMeshes.GrassTuft();
+        Scatter("GrassTuft", 1500, 3000, rng, (p, h) => h > 1.6f && h < 25f, 0f, plans, (o, i) =>
+        {
+            Renderer(o, tuft, plantMaterial, IslandLayers.Details);
+            o.Transform.LocalScale = new Vector3(rng.Range(0.8f, 1.6f));
+        }, solid: false, spaced: false);
+
         Scatter("Flowers", 240, 5000, rng, (p, h) => h > 1.8f && h < 12f && rng.Value < 0.7f - 0.6f * Grove(p), 2f, plans, (o, i) =>
         {
             Renderer(o, flowers[i % flowers.Length], plantMaterial, IslandLayers.Details);
@@ -105,7 +112,7 @@ public sealed partial class IslandWorld
     /// likes, each at least <paramref name="spacing"/> from other props.
     /// </summary>
     private void Scatter(string kind, int count, int attempts, Rng rng, Func<Vector2, float, bool> accept, float spacing,
-        GardenPlan[] plans, Action<SceneObject, int> make, bool steep = false, bool solid = true)
+        GardenPlan[] plans, Action<SceneObject, int> make, bool steep = false, bool solid = true, bool spaced = true)
     {
         var parent = Runtime.CreateObject(kind + "s", SceneryObj);
         float margin = 20f;
@@ -118,19 +125,19 @@ public sealed partial class IslandWorld
             float h = GroundHeight(p.X, p.Y);
             if (!accept(p, h)) continue;
             if (!steep && Heights.NormalAt(p.X, p.Y).Y < 0.9f) continue;
-            if (!Clear(p, spacing, plans, solid)) continue;
+            if (!Clear(p, spacing, plans, solid, spaced)) continue;
             var o = Runtime.CreateObject(kind + placed, parent);
             o.Transform.Position = new Vector3(p.X, h - 0.05f, p.Y);
             o.Transform.EulerAngles = new Vector3(0, rng.Range(0f, 360f), 0);
             make(o, placed);
-            _taken.Add((p, spacing * 0.5f));
+            if (spaced) _taken.Add((p, spacing * 0.5f));
             placed++;
         }
         SceneryCounts[kind] = placed;
     }
 
     /// <summary>Free of the plots, the hut, the paths, the spawn points and props already placed.</summary>
-    private bool Clear(Vector2 p, float spacing, GardenPlan[] plans, bool solid)
+    private bool Clear(Vector2 p, float spacing, GardenPlan[] plans, bool solid, bool spaced)
     {
         foreach (var plan in plans)
             if (Vector2.Distance(p, plan.Centre) < (solid ? plan.FlatRadius + 4f : plan.FenceHalfExtent.Length() + 2f)) return false;
@@ -139,8 +146,9 @@ public sealed partial class IslandWorld
         if (solid)
             foreach (var s in IslandLayout.Spawns)
                 if (Vector2.Distance(p, s) < 9f) return false;
-        foreach (var (at, r) in _taken)
-            if (Vector2.Distance(p, at) < r + spacing * 0.5f) return false;
+        if (spaced)
+            foreach (var (at, r) in _taken)
+                if (Vector2.Distance(p, at) < r + spacing * 0.5f) return false;
         return true;
     }
 }

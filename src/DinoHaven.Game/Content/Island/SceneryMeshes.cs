@@ -139,6 +139,25 @@ internal static class SceneryMeshes
         return b.ToMesh("Bush" + variant);
     }
 
+    /// <summary>A tuft of grass: five leaning blades, one triangle each (plant materials draw both sides).</summary>
+    public static Mesh GrassTuft()
+    {
+        var b = new MeshBuilder();
+        var root = new Color32(80, 170, 60);
+        var tip = new Color32(150, 225, 90);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * 1.2566f + 0.3f;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            var side = new Vector3(dir.Z, 0, -dir.X) * 0.12f;
+            Vector3 p0 = dir * 0.15f - side, p1 = dir * 0.15f + side, top = dir * 0.55f + new Vector3(0, 0.75f + 0.1f * (i % 2), 0);
+            Vector3 n = Vector3.Normalize(dir + Vector3.UnitY);
+            int i0 = b.Vertex(p0, n, root), i1 = b.Vertex(p1, n, root), i2 = b.Vertex(top, n, tip);
+            UpTriangle(b, i0, i1, i2, p0, p1, top);
+        }
+        return b.ToMesh("GrassTuft");
+    }
+
     /// <summary>A cluster of bright flowers on short stalks.</summary>
     public static Mesh Flowers(int variant)
     {
