@@ -28,6 +28,9 @@ public sealed class Runtime
     // Set while the creation queue is walked: nested adds join the walk instead of restarting it.
     private bool _creating;
 
+    /// <summary>Counts transforms going stale, so physics re-reads colliders only after something moved.</summary>
+    internal int TransformChanges;
+
     public Runtime(int seed = 0, SettingsStore? settings = null)
     {
         Rng = new Rng(seed);

@@ -19,6 +19,9 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>Bumped each time the world placement goes stale (physics re-reads moved colliders).</summary>
+    internal int Version;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -197,6 +200,8 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
+        SceneObject.Runtime.TransformChanges++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

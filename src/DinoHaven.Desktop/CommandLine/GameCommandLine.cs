@@ -147,7 +147,8 @@ public static class GameCommandLine
         return path;
     }
 
-    // A file the game writes at the end: its folder must exist now, not after a whole run.
+    // A file the game writes at the end: its folder is made now, so a path that cannot be
+    // written fails before the run, not after it.
     private static string? OutputFile(ParseResult r, Option<string> option, string name)
     {
         string? path = PathOption(r, option, name);
@@ -155,7 +156,14 @@ public static class GameCommandLine
         string full = Path.GetFullPath(path);
         if (Directory.Exists(full)) throw new CommandLineError($"{name} {path} is a folder, not a file");
         string? folder = Path.GetDirectoryName(full);
-        if (folder is not null && !Directory.Exists(folder)) throw new CommandLineError($"{name} {path}: the folder {folder} does not exist");
+        try
+        {
+            if (folder is not null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineError($"{name} {path}: cannot make the folder {folder}: {e.Message}");
+        }
         return path;
     }
 

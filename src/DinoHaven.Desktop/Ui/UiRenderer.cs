@@ -1,17 +1,272 @@
+using System.Numerics;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Rendering;
+using DinoHaven.Platform.UI;
+using Raylib_cs;
+using PColor = DinoHaven.Platform.Color;
 
 namespace DinoHaven.Desktop.Ui;
 
-/// <summary>Draws the widget canvas and world-space progress bars over the 3D picture.</summary>
+/// <summary>
+/// Draws the widget canvas and world-space progress bars over the 3D picture: every shown widget
+/// in draw order, the 1280×720 reference scaled to fit the window and centred (letterboxed),
+/// text in DejaVu Sans (Bold) with every letter the game shows, pictures uploaded once.
+/// </summary>
 public sealed class UiRenderer(Runtime runtime)
 {
+    private readonly UiFonts _fonts = new();
+    private readonly UiTextures _textures = new();
+    private UiDraw? _draw;
+    private WorldBars? _bars;
+    private int _frame;
+    private int _textsVersion = -1;
+    private Camera? _camera;
+    private int _cameraFrame;
+
     public Runtime Runtime { get; } = runtime;
 
+    /// <summary>The placement of the canvas in the window at the last draw.</summary>
+    public CanvasFit Fit { get; private set; } = CanvasFit.For(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    /// <summary>The camera progress bars are projected through (null: the shown camera of highest depth).</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>
+    /// Adds the letters of texts the game will show, so the font holds them before they appear.
+    /// Game code names its texts through <see cref="UiSystem.RegisterTexts"/>, which is read here too.
+    /// </summary>
+    public static void RegisterTexts(IEnumerable<string> texts) => UiFonts.Register(texts);
+
     /// <summary>Loads the font and textures; call after the window is open.</summary>
-    public void Load() { }
+    public void Load()
+    {
+        RegisterSceneTexts();
+        int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
+        Fit = CanvasFit.For(sw, sh, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _fonts.Update(Raylib.GetTime(), Fit.PixelsPerReferencePixel);
+        _draw = new UiDraw(_fonts);
+        _bars = new WorldBars(_draw);
+    }
 
-    /// <summary>Draws the canvas letterboxed into a screen of this size (inside BeginDrawing).</summary>
-    public void Draw(int screenWidth, int screenHeight) { }
+    /// <summary>
+    /// Draws the canvas into a window of this size in screen units (<c>GetScreenWidth</c>/<c>Height</c>),
+    /// inside BeginDrawing, after the 3D picture.
+    /// </summary>
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        if (_draw is null || _bars is null) Load();
+        var draw = _draw!;
+        _frame++;
+        draw.Frame = _frame;
+        Fit = CanvasFit.For(screenWidth, screenHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var ui = UiSystem.Of(Runtime);
+        SyncRegisteredTexts(ui);
+        _fonts.Update(Raylib.GetTime(), Fit.PixelsPerReferencePixel);
+        ui.Refresh();
+        try { _bars!.Draw(ui, PickCamera(), screenWidth, screenHeight); }
+        catch (Exception e) { Report("progress bars", e); }
 
-    public void Unload() { }
+        var order = ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var w = order[i];
+            if (!w.Enabled || w.FrameOpacity <= 0.002f) continue;
+            // One widget that cannot be drawn must not take the others (or the game) with it.
+            try { DrawWidget(w); }
+            catch (Exception e) { Report(w.SceneObject.Path, e); }
+        }
+        if (ui.OpenDropdown is { FrameShown: true } open)
+        {
+            try { DrawDropdownList(open); }
+            catch (Exception e) { Report(open.SceneObject.Path, e); }
+        }
+
+        if (_frame % 120 == 0)
+        {
+            draw.Sweep();
+            _textures.Sweep(_frame);
+        }
+    }
+
+    public void Unload()
+    {
+        _textures.Clear();
+        _draw?.Clear();
+        _fonts.Unload();
+        _draw = null;
+        _bars = null;
+    }
+
+    private void Report(string what, Exception e) =>
+        Runtime.Log.Once("ui-draw|" + what + "|" + e.GetType().Name, LogLevel.Error, $"drawing {what} failed: {e.GetType().Name}: {e.Message}");
+
+    private void SyncRegisteredTexts(UiSystem ui)
+    {
+        if (ui.TextsVersion == _textsVersion) return;
+        _textsVersion = ui.TextsVersion;
+        UiFonts.Register(ui.RegisteredCodepoints);
+    }
+
+    private void RegisterSceneTexts()
+    {
+        SyncRegisteredTexts(UiSystem.Of(Runtime));
+        var texts = new List<string>();
+        foreach (var c in Runtime.Components)
+        {
+            switch (c)
+            {
+                case Label l: texts.Add(l.Text); break;
+                case TextField f: texts.Add(f.Text); texts.Add(f.Placeholder); break;
+                case Dropdown d: texts.AddRange(d.Options); break;
+                case ProgressBar b: texts.Add(b.NameText); texts.Add(b.TimerText); break;
+            }
+        }
+        UiFonts.Register(texts);
+    }
+
+    private Camera? PickCamera()
+    {
+        if (WorldCamera is { IsActive: true } chosen) return chosen;
+        // Walking every component is not free on the island: look again twice a second, or when the last one went.
+        if (_camera is { IsActive: true } && _frame - _cameraFrame < 15) return _camera;
+        _cameraFrame = _frame;
+        Camera? best = null;
+        var all = Runtime.Components;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Camera c && c.IsActive && (best is null || c.Depth > best.Depth)) best = c;
+        _camera = best;
+        return best;
+    }
+
+    private Rect ScreenRect(Widget w) => Fit.ToScreen(w.FrameDrawRect);
+
+    private float Px(Widget w, float referencePixels) => referencePixels * Fit.Scale * MathF.Abs(w.FrameDrawScale.Y);
+
+    private void DrawWidget(Widget w)
+    {
+        float a = w.FrameOpacity;
+        switch (w)
+        {
+            case Button b: DrawPicture(b, a, b.StateColor); break;
+            case Picture p: DrawPicture(p, a, PColor.White); break;
+            case Label l: DrawLabel(l, a); break;
+            case Slider s: DrawSlider(s, a); break;
+            case Dropdown d: DrawDropdown(d, a); break;
+            case TextField f: DrawTextField(f, a); break;
+            case Joystick j: DrawJoystick(j, a); break;
+        }
+    }
+
+    private void DrawPicture(Picture p, float alpha, PColor tint)
+    {
+        var r = ScreenRect(p);
+        var c = p.Color * tint;
+        float radius = Px(p, p.CornerRadius);
+        if (p.Texture is { } tex)
+        {
+            var gpu = _textures.Get(tex, _frame);
+            var dest = r;
+            if (p.PreserveAspect && tex.Height > 0 && r.Height > 0)
+            {
+                float k = Math.Min(r.Width / tex.Width, r.Height / tex.Height);
+                float dw = tex.Width * k, dh = tex.Height * k;
+                dest = new Rect(r.X + (r.Width - dw) * 0.5f, r.Y + (r.Height - dh) * 0.5f, dw, dh);
+            }
+            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, tex.Width, tex.Height), UiDraw.ToRl(dest), Vector2.Zero, 0f, UiDraw.ToRl(c, alpha));
+        }
+        else UiDraw.Box(r, radius, UiDraw.ToRl(c, alpha));
+        if (p.BorderWidth > 0) UiDraw.Outline(r, radius, Math.Max(1f, Px(p, p.BorderWidth)), UiDraw.ToRl(p.BorderColor * tint, alpha));
+    }
+
+    private void DrawLabel(Label l, float alpha)
+    {
+        _draw!.Text(l, 0, l.Text, ScreenRect(l), Px(l, l.FontSize), l.Alignment, l.Bold, l.Wrap,
+            UiDraw.ToRl(l.Color, alpha), Px(l, l.OutlineWidth), UiDraw.ToRl(l.OutlineColor, alpha));
+    }
+
+    private void DrawSlider(Slider s, float alpha)
+    {
+        var r = ScreenRect(s);
+        float track = Math.Max(4f, r.Height * 0.35f);
+        var bar = new Rect(r.X, r.Y + (r.Height - track) * 0.5f, r.Width, track);
+        UiDraw.Box(bar, track * 0.5f, UiDraw.ToRl(s.BackgroundColor, alpha));
+        float t = Math.Clamp(s.NormalizedValue, 0f, 1f);
+        UiDraw.Box(new Rect(bar.X, bar.Y, bar.Width * t, bar.Height), track * 0.5f, UiDraw.ToRl(s.FillColor, alpha));
+        float handle = s.HandleSize > 0 ? Px(s, s.HandleSize) : r.Height;
+        var centre = new Vector2(r.X + r.Width * t, r.Y + r.Height * 0.5f);
+        UiDraw.Circle(centre, handle * 0.5f + 1.5f, UiDraw.ToRl(new PColor(0, 0, 0, 0.35f), alpha));
+        UiDraw.Circle(centre, handle * 0.5f, UiDraw.ToRl(s.Interactable ? s.HandleColor : s.HandleColor * 0.7f, alpha));
+    }
+
+    private void DrawDropdown(Dropdown d, float alpha)
+    {
+        var r = ScreenRect(d);
+        float radius = Px(d, d.CornerRadius);
+        UiDraw.Box(r, radius, UiDraw.ToRl(d.BackgroundColor, alpha));
+        UiDraw.Outline(r, radius, Math.Max(1f, Px(d, 1.5f)), UiDraw.ToRl(new PColor(0, 0, 0, 0.35f), alpha));
+        float pad = Px(d, 12f), arrow = Math.Min(r.Height * 0.4f, Px(d, 16f));
+        var textRect = new Rect(r.X + pad, r.Y, Math.Max(0, r.Width - pad * 3 - arrow), r.Height);
+        _draw!.Text(d, -1, d.SelectedText, textRect, Px(d, d.FontSize), TextAlignment.Left, true, false, UiDraw.ToRl(d.TextColor, alpha));
+        UiDraw.Arrow(new Vector2(r.Right - pad - arrow * 0.5f, r.Y + r.Height * 0.5f), arrow, !d.IsOpen, UiDraw.ToRl(d.TextColor, alpha));
+    }
+
+    private void DrawDropdownList(Dropdown d)
+    {
+        float alpha = d.FrameOpacity;
+        if (alpha <= 0.002f || d.Options.Count == 0) return;
+        var first = Fit.ToScreen(d.GetItemRect(0));
+        var last = Fit.ToScreen(d.GetItemRect(d.Options.Count - 1));
+        var all = new Rect(first.X, first.Y, first.Width, last.Bottom - first.Y);
+        float radius = Px(d, d.CornerRadius);
+        UiDraw.Box(new Rect(all.X + 3, all.Y + 4, all.Width, all.Height), radius, UiDraw.ToRl(new PColor(0, 0, 0, 0.25f), alpha));
+        UiDraw.Box(all, radius, UiDraw.ToRl(d.ListColor, alpha));
+        var pointer = Runtime.Input.PointerPosition;
+        float pad = Px(d, 12f);
+        for (int i = 0; i < d.Options.Count; i++)
+        {
+            var item = d.GetItemRect(i);
+            var r = Fit.ToScreen(item);
+            if (i == d.Value || item.Contains(pointer))
+                UiDraw.Box(r, radius * 0.5f, UiDraw.ToRl(d.HighlightColor, alpha * (i == d.Value ? 1f : 0.6f)));
+            _draw!.Text(d, i, d.Options[i], new Rect(r.X + pad, r.Y, Math.Max(0, r.Width - pad * 2), r.Height),
+                Px(d, d.FontSize), TextAlignment.Left, true, false, UiDraw.ToRl(d.TextColor, alpha));
+        }
+        UiDraw.Outline(all, radius, Math.Max(1f, Px(d, 1.5f)), UiDraw.ToRl(new PColor(0, 0, 0, 0.35f), alpha));
+    }
+
+    private void DrawTextField(TextField f, float alpha)
+    {
+        var r = ScreenRect(f);
+        float radius = Px(f, f.CornerRadius);
+        UiDraw.Box(r, radius, UiDraw.ToRl(f.BackgroundColor, alpha));
+        bool focused = f.IsFocused;
+        UiDraw.Outline(r, radius, Math.Max(1f, Px(f, focused ? 3f : 1.5f)), UiDraw.ToRl(f.BorderColor, alpha));
+        float pad = Px(f, 10f), fontPx = Px(f, f.FontSize);
+        var inner = new Rect(r.X + pad, r.Y, Math.Max(0, r.Width - pad * 2), r.Height);
+        bool empty = f.Text.Length == 0;
+        string shown = empty ? f.Placeholder : f.Text;
+        float width = _draw!.MeasureLine(f, 0, shown, fontPx, false);
+        // A text longer than the box shows its end, where the typing happens.
+        var align = width > inner.Width ? TextAlignment.Right : TextAlignment.Left;
+        Raylib.BeginScissorMode((int)inner.X, (int)r.Y, (int)MathF.Ceiling(inner.Width) + 1, (int)MathF.Ceiling(r.Height));
+        try { _draw.Text(f, 0, shown, inner, fontPx, align, false, false, UiDraw.ToRl(empty ? f.PlaceholderColor : f.TextColor, alpha)); }
+        finally { Raylib.EndScissorMode(); }
+        if (focused && (Raylib.GetTime() % 1.0) < 0.6)
+        {
+            float x = empty ? inner.X : align == TextAlignment.Right ? inner.Right : inner.X + width;
+            float h = fontPx * 1.1f;
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x) + 1, r.Y + (r.Height - h) * 0.5f, Math.Max(1f, Px(f, 2f)), h),
+                UiDraw.ToRl(f.TextColor, alpha));
+        }
+    }
+
+    private void DrawJoystick(Joystick j, float alpha)
+    {
+        var r = ScreenRect(j);
+        var centre = r.Center;
+        float scale = Fit.Scale * MathF.Abs(j.FrameDrawScale.X);
+        UiDraw.Circle(centre, r.Width * 0.5f, UiDraw.ToRl(j.BackgroundColor, alpha));
+        var knob = centre + j.KnobOffset * scale;
+        UiDraw.Circle(knob, r.Width * j.KnobScale * 0.5f, UiDraw.ToRl(j.KnobColor, alpha));
+    }
 }

@@ -1,4 +1,10 @@
+using System.Diagnostics;
+using DinoHaven.Desktop.Audio;
+using DinoHaven.Desktop.Input;
+using DinoHaven.Desktop.Rendering;
+using DinoHaven.Desktop.Ui;
 using DinoHaven.Platform;
+using Raylib_cs;
 
 namespace DinoHaven.Desktop.Window;
 
@@ -9,9 +15,128 @@ public static class DesktopHost
     /// Opens the window, then each frame: polls input, calls <paramref name="beforeFrame"/> (the
     /// input script), steps the runtime and draws. Returns the process exit code.
     /// </summary>
+    /// <remarks>
+    /// Anti-aliasing is asked of the window before it opens (from the quality settings at start);
+    /// a later change of samples takes effect at the next start. With bloom on, a camera draws into
+    /// a render texture, which has no anti-aliasing.
+    /// </remarks>
     public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame)
     {
-        Console.Error.WriteLine("the window is not built yet; use --headless");
-        return 2;
+        // raylib crashes when it cannot reach a display server, so look before opening.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("no display to open a window on: run in a desktop session, or use --headless");
+            return 1;
+        }
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (runtime.Quality.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        RaylibLog.Attach(runtime.Log);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Dino Haven");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("could not open a window (no desktop session or OpenGL 3.3?); use --headless");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var input = new DesktopInput(runtime);
+        var audio = new DesktopAudio(runtime);
+        var ui = new UiRenderer(runtime);
+        var renderer = new SceneRenderer(runtime);
+        audio.Init();
+        ui.Load();
+        renderer.Load();
+
+        bool bench = options.Bench > 0;
+        var stats = bench ? new FrameBench(options.Bench) : null;
+        int frameLimit = bench ? options.Bench + FrameBench.WarmUp : options.Frames;
+        int fps = bench ? 0 : runtime.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(fps);
+
+        // One draw callback for the whole run: no allocation per frame.
+        Action draw = () =>
+        {
+            renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ui.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        };
+
+        bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        bool shot = false;
+        int exitCode = 0;
+        var clock = new Stopwatch();
+        int frame = 0;
+        long allocatedAtStart = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            clock.Restart();
+            if (!bench && runtime.Time.TargetFrameRate != fps)
+            {
+                fps = runtime.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(fps);
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            bool nowActive = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            if (nowActive != active)
+            {
+                active = nowActive;
+                runtime.App.NotifyPaused(!active);
+            }
+
+            input.Poll(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            beforeFrame?.Invoke(frame);
+            float dt = Raylib.GetFrameTime();
+            Raylib.BeginDrawing();
+            runtime.Step(dt, draw);
+            bool last = runtime.App.QuitRequested || (frameLimit > 0 && frame + 1 >= frameLimit);
+            if (last && options.ScreenshotPath is not null)
+            {
+                shot = true;
+                if (!Screenshot.Save(options.ScreenshotPath, out var error))
+                {
+                    runtime.Log.Notice(LogLevel.Error, error!);
+                    exitCode = 1;
+                }
+            }
+            Raylib.EndDrawing();
+            audio.Update();
+            frame++;
+            if (stats is not null)
+            {
+                if (frame == FrameBench.WarmUp) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                else if (frame > FrameBench.WarmUp)
+                {
+                    stats.Add(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles);
+                    stats.Uploads += renderer.Uploads;
+                    stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+                }
+            }
+            if (last) break;
+        }
+
+        // Closed by the window: the last frame is already on screen, so draw it once more to save it.
+        if (!shot && options.ScreenshotPath is not null)
+        {
+            Raylib.BeginDrawing();
+            draw();
+            if (!Screenshot.Save(options.ScreenshotPath, out var error))
+            {
+                runtime.Log.Notice(LogLevel.Error, error!);
+                exitCode = 1;
+            }
+            Raylib.EndDrawing();
+        }
+
+        runtime.App.NotifyQuitting();
+        if (stats is not null) Console.WriteLine(stats.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        if (!renderer.ShadersValid) runtime.Log.Notice(LogLevel.Warning, "some shaders did not compile; the default shader stood in");
+        renderer.Unload();
+        ui.Unload();
+        audio.Close();
+        Raylib.CloseWindow();
+        return exitCode;
     }
 }

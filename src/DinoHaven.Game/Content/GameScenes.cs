@@ -1,3 +1,4 @@
+using DinoHaven.Game.Content.Island;
 using DinoHaven.Platform;
 
 namespace DinoHaven.Game.Content;
@@ -5,10 +6,10 @@ namespace DinoHaven.Game.Content;
 /// <summary>The build list: the island first, then the puzzle scenes.</summary>
 public static class GameScenes
 {
-    public const string Island = "Island";
+    public const string Island = IslandWorld.SceneName;
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Add(Island, PlaceholderScene.Build);
+        scenes.Add(Island, IslandScene.Build);
     }
 }

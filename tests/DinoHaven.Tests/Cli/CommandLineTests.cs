@@ -42,7 +42,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --input {dir}/missing.txt", "--input")]
     [InlineData("--headless --input {dir}/bad.txt", "line 2")]
     [InlineData("--headless --input {dir}", "--input")]
-    [InlineData("--headless --dump-state {dir}/no/such/folder/d.json", "--dump-state")]
+    [InlineData("--headless --dump-state {dir}/bad.txt/d.json", "--dump-state")]
     [InlineData("--headless --dump-state {dir}", "--dump-state")]
     [InlineData("--headless --screenshot {dir}/shot.png", "--screenshot")]
     [InlineData("--headless --scene Nowhere", "Nowhere")]
@@ -95,7 +95,8 @@ public class CommandLineTests : IDisposable
     public void A_headless_run_saves_and_dumps_and_a_damaged_settings_file_is_kept_aside_with_one_line()
     {
         File.WriteAllText(SettingsFile, "{\"Level\": 3, \"Na");
-        string dump = _folder.File("dump.json");
+        // The dump's folder is made when missing.
+        string dump = _folder.File("out/dump.json");
         var (code, _, stderr) = Run(["--headless", "--frames", "12", "--settings", SettingsFile, "--dump-state", dump]);
 
         Assert.Equal(0, code);

@@ -17,12 +17,15 @@ public sealed class MeshBuilder
     private readonly List<int> _t = new();
 
     public int VertexCount => _v.Count;
+
+    /// <summary>While set, every new vertex takes this texture coordinate (palette-coloured models).</summary>
+    public Vector2? FixedUv { get; set; }
     public int TriangleCount => _t.Count / 3;
 
     /// <summary>Adds a vertex and returns its index.</summary>
     public int Vertex(Vector3 position, Vector3 normal, Color32 color, Vector2 uv = default)
     {
-        _v.Add(position); _n.Add(normal); _c.Add(color); _uv.Add(uv);
+        _v.Add(position); _n.Add(normal); _c.Add(color); _uv.Add(FixedUv ?? uv);
         return _v.Count - 1;
     }
 
@@ -42,7 +45,11 @@ public sealed class MeshBuilder
     /// A closed ellipsoid of radii (rx, ry, rz) around the origin, placed by <paramref name="m"/>.
     /// <paramref name="shade"/> darkens the underside a little so forms read without textures.
     /// </summary>
-    public void Ellipsoid(Matrix4x4 m, Vector3 radii, Color32 color, int segments = 12, int rings = 8, float shade = 0.15f)
+    public void Ellipsoid(Matrix4x4 m, Vector3 radii, Color32 color, int segments = 12, int rings = 8, float shade = 0.15f) =>
+        Ellipsoid(m, radii, _ => color, segments, rings, shade);
+
+    /// <summary>An ellipsoid whose colour comes from a point of the unit sphere (bellies, stripes, spots).</summary>
+    public void Ellipsoid(Matrix4x4 m, Vector3 radii, Func<Vector3, Color32> paint, int segments = 12, int rings = 8, float shade = 0.15f)
     {
         int start = _v.Count;
         for (int r = 0; r <= rings; r++)
@@ -55,7 +62,7 @@ public sealed class MeshBuilder
                 var unit = new Vector3(s * MathF.Sin(th), y, s * MathF.Cos(th));
                 var p = unit * radii;
                 var n = Vector3.Normalize(unit / radii);
-                Vertex(Vector3.Transform(p, m), NormalOut(n, m), Shade(color, 1f - shade * (1f - y) * 0.5f), new Vector2((float)k / segments, (float)r / rings));
+                Vertex(Vector3.Transform(p, m), NormalOut(n, m), Shade(paint(unit), 1f - shade * (1f - y) * 0.5f), new Vector2((float)k / segments, (float)r / rings));
             }
         }
         int row = segments + 1;
@@ -65,14 +72,18 @@ public sealed class MeshBuilder
                 int a = start + r * row + k, b = a + 1, c = a + row, d = c + 1;
                 // Seen from outside, going down a ring and along increasing angle is clockwise,
                 // so the order a, c, d / a, d, b is counter-clockwise.
-                Triangle(a, b, d);
-                Triangle(a, d, c);
+                // The first and last rings meet at a pole: skip the triangle that would have no area.
+                if (r > 0) Triangle(a, b, d);
+                if (r < rings - 1) Triangle(a, d, c);
             }
         FixWinding(start);
     }
 
     public void Sphere(Matrix4x4 m, float radius, Color32 color, int segments = 12, int rings = 8) =>
         Ellipsoid(m, new Vector3(radius), color, segments, rings);
+
+    public void Sphere(Matrix4x4 m, float radius, Func<Vector3, Color32> paint, int segments = 12, int rings = 8) =>
+        Ellipsoid(m, new Vector3(radius), paint, segments, rings);
 
     /// <summary>
     /// A tube along +Y from height 0 (radius r0) to height h (radius r1), placed by m; capped at
@@ -94,8 +105,9 @@ public sealed class MeshBuilder
         for (int k = 0; k < segments; k++)
         {
             int a = start + 2 * k, b = a + 1, c = a + 2, d = a + 3;
-            Triangle(a, b, d);
-            Triangle(a, d, c);
+            // A cone's apex (or a point base) has no area on that side of the quad.
+            if (r1 > 1e-5f) Triangle(a, b, d);
+            if (r0 > 1e-5f) Triangle(a, d, c);
         }
         FixWinding(start);
         if (!caps) return;
@@ -147,6 +159,105 @@ public sealed class MeshBuilder
             Vertex(Vector3.Transform(other._v[i], m), NormalOut(other._n[i], m), other._c[i], other._uv[i]);
         foreach (int t in other._t) _t.Add(start + t);
     }
+
+    /// <summary>
+    /// A rounded limb from <paramref name="from"/> to <paramref name="to"/> (positions after m): a tube
+    /// narrowing from r0 to r1 with a ball at each end, so joints look soft when the part turns.
+    /// </summary>
+    public void Limb(Matrix4x4 m, Vector3 from, Vector3 to, float r0, float r1, Color32 color, int segments = 8)
+    {
+        Vector3 d = to - from;
+        float len = d.Length();
+        if (len > 1e-4f) Frustum(AlongSegment(from, to) * m, r0, r1, len, color, segments, caps: false);
+        Ellipsoid(Matrix4x4.CreateTranslation(from) * m, new Vector3(r0), color, segments, Math.Max(4, segments / 2 + 1), 0.1f);
+        Ellipsoid(Matrix4x4.CreateTranslation(to) * m, new Vector3(r1), color, segments, Math.Max(4, segments / 2 + 1), 0.1f);
+    }
+
+    /// <summary>The placement that takes the +Y axis from height 0 to <paramref name="to"/>, starting at <paramref name="from"/>.</summary>
+    public static Matrix4x4 AlongSegment(Vector3 from, Vector3 to)
+    {
+        Vector3 d = Vector3.Normalize(to - from);
+        Quaternion q;
+        float dot = Vector3.Dot(Vector3.UnitY, d);
+        if (dot > 0.99999f) q = Quaternion.Identity;
+        else if (dot < -0.99999f) q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        else q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, d)), MathF.Acos(dot));
+        return Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(from);
+    }
+
+    /// <summary>
+    /// A flat plate of the given thickness: <paramref name="outline"/> gives (z, y) points in the plane
+    /// x = 0 in order around a star-shaped outline, extruded half the thickness to each side, placed by m.
+    /// Sails, crests, frills, feathers and armour plates are made of these.
+    /// </summary>
+    public void Plate(Matrix4x4 m, ReadOnlySpan<Vector2> outline, float thickness, Color32 color, Color32? edgeColor = null)
+    {
+        int n = outline.Length;
+        if (n < 3) return;
+        Vector2 c = Vector2.Zero;
+        foreach (var p in outline) c += p;
+        c /= n;
+        float hx = thickness * 0.5f;
+        Color32 edge = edgeColor ?? Shade(color, 0.85f);
+        foreach (float side in stackalloc float[] { 1f, -1f })
+        {
+            int start = _v.Count;
+            var nrm = NormalOut(new Vector3(side, 0, 0), m);
+            int centre = Vertex(Vector3.Transform(new Vector3(side * hx, c.Y, c.X), m), nrm, color);
+            for (int i = 0; i < n; i++)
+                Vertex(Vector3.Transform(new Vector3(side * hx, outline[i].Y, outline[i].X), m), nrm, color);
+            for (int i = 0; i < n; i++) AddIfArea(centre, centre + 1 + i, centre + 1 + (i + 1) % n);
+            FixWinding(start);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p0 = outline[i], p1 = outline[(i + 1) % n];
+            Vector2 e = p1 - p0;
+            if (e.LengthSquared() < 1e-12f) continue;
+            var out2 = Vector2.Normalize(new Vector2(e.Y, -e.X));
+            if (Vector2.Dot(out2, (p0 + p1) * 0.5f - c) < 0) out2 = -out2;
+            var nrm = NormalOut(new Vector3(0, out2.Y, out2.X), m);
+            int start = _v.Count;
+            int a = Vertex(Vector3.Transform(new Vector3(hx, p0.Y, p0.X), m), nrm, edge);
+            int b = Vertex(Vector3.Transform(new Vector3(-hx, p0.Y, p0.X), m), nrm, edge);
+            int cc = Vertex(Vector3.Transform(new Vector3(-hx, p1.Y, p1.X), m), nrm, edge);
+            int d = Vertex(Vector3.Transform(new Vector3(hx, p1.Y, p1.X), m), nrm, edge);
+            Quad(a, b, cc, d);
+            FixWinding(start);
+        }
+    }
+
+    private void AddIfArea(int a, int b, int c)
+    {
+        if (Mesh.FaceNormal(_v[a], _v[b], _v[c]).LengthSquared() > 1e-14f) Triangle(a, b, c);
+    }
+
+    /// <summary>A flat ring in the plane y = 0 from radius r0 to r1 (both faces), placed by m.</summary>
+    public void Ring(Matrix4x4 m, float r0, float r1, Color32 color, int segments = 24, Color32? outerColor = null)
+    {
+        Color32 outer = outerColor ?? color;
+        foreach (float side in stackalloc float[] { 1f, -1f })
+        {
+            int start = _v.Count;
+            var nrm = NormalOut(new Vector3(0, side, 0), m);
+            for (int k = 0; k <= segments; k++)
+            {
+                float th = 2f * MathF.PI * k / segments;
+                var dir = new Vector3(MathF.Sin(th), side * 0.0005f, MathF.Cos(th));
+                Vertex(Vector3.Transform(dir * r0, m), nrm, color);
+                Vertex(Vector3.Transform(dir * r1, m), nrm, outer);
+            }
+            for (int k = 0; k < segments; k++)
+            {
+                int a = start + 2 * k;
+                Quad(a, a + 1, a + 3, a + 2);
+            }
+            FixWinding(start);
+        }
+    }
+
+    /// <summary>A colour from a hex code such as 0xFFAA33.</summary>
+    public static Color32 Hex(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
     public Mesh ToMesh(string name)
     {

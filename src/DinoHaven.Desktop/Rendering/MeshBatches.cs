@@ -1,0 +1,178 @@
+using System.Numerics;
+using DinoHaven.Platform.Rendering;
+using Raylib_cs;
+using PMaterial = DinoHaven.Platform.Rendering.Material;
+using PMesh = DinoHaven.Platform.Rendering.Mesh;
+
+namespace DinoHaven.Desktop.Rendering;
+
+/// <summary>
+/// Groups the visible mesh renderers by mesh, material and light-map scale, so repeated props go
+/// out as one instanced draw; transparent ones are drawn singly, far to near.
+/// </summary>
+internal sealed class MeshBatches
+{
+    private sealed class Batch
+    {
+        public GpuMesh Mesh = null!;
+        public PMaterial? Material;
+        public float Brighten;
+        public bool Receives;
+        public Matrix4x4[] Matrices = new Matrix4x4[8];
+        public int Count;
+        public int LastUsedFrame;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
+            Matrices[Count++] = m;
+        }
+    }
+
+    private readonly Dictionary<(PMesh, PMaterial?, float), Batch> _batches = new();
+    private readonly Dictionary<PMesh, Batch> _casters = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Batch> _used = new();
+    private readonly List<Batch> _usedCasters = new();
+    private readonly List<(PMesh, PMaterial?, float)> _evict = new();
+    private readonly List<PMesh> _evictCasters = new();
+    private MeshRenderer[] _transparent = new MeshRenderer[16];
+    private float[] _transparentKeys = new float[16];
+    private int _transparentCount;
+    private readonly Matrix4x4[] _one = new Matrix4x4[1];
+    private readonly GpuMeshCache _meshes;
+    private readonly GpuTextureCache _textures;
+
+    public MeshBatches(GpuMeshCache meshes, GpuTextureCache textures)
+    {
+        _meshes = meshes;
+        _textures = textures;
+    }
+
+    /// <summary>A renderer's world bounding sphere (game axes).</summary>
+    public static void WorldSphere(GpuMesh g, in Matrix4x4 world, out Vector3 centre, out float radius)
+    {
+        centre = Vector3.Transform(g.Centre, world);
+        float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        radius = g.Radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    /// <summary>Sorts this camera's visible renderers into batches.</summary>
+    public void Collect(List<MeshRenderer> renderers, ViewVolume view, float lightmapBoost, bool lightmapsInForce, int frame)
+    {
+        foreach (var b in _used) b.Count = 0;
+        _used.Clear();
+        _transparentCount = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null) continue;
+            var g = _meshes.Get(r.Mesh, frame);
+            if (g.Empty) continue;
+            Matrix4x4 world = r.Transform.LocalToWorld;
+            WorldSphere(g, world, out var centre, out float radius);
+            if (!view.Sees(centre, radius, r.SceneObject.Layer)) continue;
+            var mat = r.Material;
+            if (mat is not null && mat.Transparent)
+            {
+                if (_transparentCount == _transparent.Length)
+                {
+                    Array.Resize(ref _transparent, _transparentCount * 2);
+                    Array.Resize(ref _transparentKeys, _transparentCount * 2);
+                }
+                _transparent[_transparentCount] = r;
+                // Far first: sort ascending on the negated distance.
+                _transparentKeys[_transparentCount++] = -Vector3.DistanceSquared(centre, view.Position);
+                continue;
+            }
+            float brighten = Brighten(mat, r, lightmapBoost, lightmapsInForce);
+            var key = (r.Mesh, mat, brighten);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch { Material = mat, Brighten = brighten };
+                _batches[key] = batch;
+            }
+            if (batch.Count == 0)
+            {
+                batch.Mesh = g;
+                batch.Receives = r.ReceivesShadows;
+                batch.LastUsedFrame = frame;
+                _used.Add(batch);
+            }
+            batch.Add(GlSpace.Model(world));
+        }
+    }
+
+    private static float Brighten(PMaterial? mat, MeshRenderer r, float boost, bool inForce)
+    {
+        if (!inForce || mat is null) return 1f;
+        return ShadingPaths.Of(mat.Shader) == ShadingPath.UnlitLightmap ? boost * r.LightmapScale : 1f;
+    }
+
+    public void DrawOpaque(SurfaceShaders shaders, int frame)
+    {
+        foreach (var b in _used)
+            shaders.Draw(b.Mesh, b.Material, _textures.Get(b.Material?.MainTexture, frame), b.Matrices, b.Count, b.Brighten, b.Receives);
+    }
+
+    public void DrawTransparent(SurfaceShaders shaders, float lightmapBoost, bool lightmapsInForce, int frame)
+    {
+        if (_transparentCount == 0) return;
+        Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            var r = _transparent[i];
+            var g = _meshes.Get(r.Mesh!, frame);
+            var mat = r.Material;
+            _one[0] = GlSpace.Model(r.Transform.LocalToWorld);
+            shaders.Draw(g, mat, _textures.Get(mat?.MainTexture, frame), _one, 1, Brighten(mat, r, lightmapBoost, lightmapsInForce), r.ReceivesShadows);
+            _transparent[i] = null!;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Draws the shadow casters within reach of a point into the current depth target.</summary>
+    public void DrawCasters(List<MeshRenderer> renderers, Vector3 focus, float reach, SurfaceShaders shaders, int frame)
+    {
+        foreach (var b in _usedCasters) b.Count = 0;
+        _usedCasters.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || !r.CastsShadows) continue;
+            var mat = r.Material;
+            if (mat is not null && mat.Transparent) continue;
+            var g = _meshes.Get(r.Mesh, frame);
+            if (g.Empty) continue;
+            Matrix4x4 world = r.Transform.LocalToWorld;
+            WorldSphere(g, world, out var centre, out float radius);
+            if (Vector3.Distance(centre, focus) - radius > reach) continue;
+            if (!_casters.TryGetValue(r.Mesh, out var batch))
+            {
+                batch = new Batch();
+                _casters[r.Mesh] = batch;
+            }
+            if (batch.Count == 0)
+            {
+                batch.Mesh = g;
+                batch.LastUsedFrame = frame;
+                _usedCasters.Add(batch);
+            }
+            batch.Add(GlSpace.Model(world));
+        }
+        foreach (var b in _usedCasters) shaders.DrawDepth(b.Mesh, b.Matrices, b.Count);
+    }
+
+    /// <summary>Forgets batches unused for a while (their meshes or materials are likely gone).</summary>
+    public void Sweep(int frame)
+    {
+        foreach (var kv in _batches) if (frame - kv.Value.LastUsedFrame > 600) _evict.Add(kv.Key);
+        foreach (var k in _evict) _batches.Remove(k);
+        _evict.Clear();
+        foreach (var kv in _casters) if (frame - kv.Value.LastUsedFrame > 600) _evictCasters.Add(kv.Key);
+        foreach (var k in _evictCasters) _casters.Remove(k);
+        _evictCasters.Clear();
+    }
+}

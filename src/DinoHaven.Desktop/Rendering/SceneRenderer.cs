@@ -1,0 +1,194 @@
+using System.Numerics;
+using DinoHaven.Platform;
+using DinoHaven.Platform.Rendering;
+using Raylib_cs;
+using PCamera = DinoHaven.Platform.Rendering.Camera;
+
+namespace DinoHaven.Desktop.Rendering;
+
+/// <summary>
+/// Draws the runtime's scene each frame from its state: every shown camera (lowest depth first)
+/// with sky, discs, terrain, meshes, shadows, water, transparent meshes, particles and bloom.
+/// Everything uploaded is cached and reused; a steady frame allocates nothing.
+/// </summary>
+public sealed class SceneRenderer
+{
+    /// <summary>Light-map surfaces are brightened by this while light maps are in force.</summary>
+    public const float LightmapBoost = 1.2f;
+
+    private readonly Runtime _runtime;
+    private readonly SceneGather _gather = new();
+    private readonly ViewVolume _view = new();
+    private readonly RenderStats _stats = new();
+    private GpuMeshCache _meshes = null!;
+    private GpuTextureCache _textures = null!;
+    private SurfaceShaders _surfaces = null!;
+    private MeshBatches _batches = null!;
+    private TerrainDrawer _terrain = null!;
+    private SkyDrawer _sky = null!;
+    private WaterDrawer _water = null!;
+    private BlobShadowDrawer _blobs = null!;
+    private ParticleDrawer _particles = null!;
+    private ShadowMap _shadow = null!;
+    private BloomPass _bloom = null!;
+    private int _frame;
+    private bool _loaded;
+
+    public SceneRenderer(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Draw calls of the last frame's 3D picture.</summary>
+    public int DrawCalls => _stats.DrawCalls;
+
+    /// <summary>Triangles sent in the last frame's 3D picture.</summary>
+    public long Triangles => _stats.Triangles;
+
+    /// <summary>Meshes and textures uploaded in the last frame.</summary>
+    public int Uploads => _stats.Uploads;
+
+    private void Warn(string text) => _runtime.Log.Once("render:" + text, LogLevel.Warning, text);
+
+    /// <summary>Compiles shaders and makes the built-in meshes; call once the window is open.</summary>
+    public void Load()
+    {
+        Action<string> warn = Warn;
+        _meshes = new GpuMeshCache(_stats, warn);
+        _textures = new GpuTextureCache(_stats);
+        _surfaces = new SurfaceShaders(_stats, warn);
+        _batches = new MeshBatches(_meshes, _textures);
+        _terrain = new TerrainDrawer(_meshes, _textures);
+        _sky = new SkyDrawer(_stats, warn);
+        _water = new WaterDrawer(_stats, warn);
+        _blobs = new BlobShadowDrawer(_stats, warn);
+        _particles = new ParticleDrawer(_stats, warn);
+        _shadow = new ShadowMap(warn);
+        _bloom = new BloomPass(warn);
+        _loaded = true;
+    }
+
+    /// <summary>True when every shader compiled (otherwise the default shader stands in).</summary>
+    public bool ShadersValid => _surfaces.AllValid && _sky.Valid && _water.Valid && _blobs.Valid && _particles.Valid && _bloom.Valid;
+
+    /// <summary>Draws every camera's picture into the current frame (inside BeginDrawing), at the window's render size.</summary>
+    public void Render(int width, int height)
+    {
+        if (!_loaded) return;
+        _stats.Reset();
+        _frame++;
+        _gather.Collect(_runtime);
+        _textures.Anisotropic = _runtime.Quality.AnisotropicFiltering;
+        if (_gather.Cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        float aspect = width / (float)Math.Max(1, height);
+        foreach (var cam in _gather.Cameras)
+        {
+            cam.Aspect = aspect;
+            cam.InvokeBeforeRender();
+            RenderCamera(cam, width, height, aspect);
+            cam.InvokeAfterRender();
+        }
+        if (_frame % 300 == 0)
+        {
+            _batches.Sweep(_frame);
+            _terrain.Sweep(_frame);
+            _meshes.Sweep(_frame);
+            _textures.Sweep(_frame);
+        }
+    }
+
+    private void RenderCamera(PCamera cam, int width, int height, float aspect)
+    {
+        _view.Set(cam, aspect);
+        var rs = _runtime.Render;
+        var q = _runtime.Quality;
+        var lighting = Lighting(rs, _gather.Sun, _view);
+
+        // The shadow map comes first: it draws into its own target.
+        bool shadowMap = q.Shadows == ShadowQuality.HardOnly && _gather.Sun is not null && _gather.Sun.CastsShadows;
+        Matrix4x4 lightVP = Matrix4x4.Identity;
+        if (shadowMap)
+        {
+            Vector3 focus = _view.Position + _view.Forward * (q.ShadowDistance * 0.4f);
+            shadowMap = _shadow.Render(_gather.Sun!.Transform.Forward, focus, q.ShadowDistance, q.ShadowResolution, _gather.Renderers, _batches, _surfaces, _frame, out lightVP);
+        }
+
+        bool bloom = cam.Bloom && _bloom.Begin(width, height);
+        if (cam.ClearBackground) Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
+
+        Rlgl.SetClipPlanes(_view.Near, _view.Far);
+        Raylib.BeginMode3D(ToRaylibCamera(cam));
+        _surfaces.SetFrame(lighting, shadowMap, _shadow.Depth, lightVP, 1f / Math.Max(1, _shadow.Size));
+
+        var skyMat = SkyDrawer.Pick(_gather.Skies, _view, rs.SkyMaterial);
+        if (skyMat is not null) _sky.DrawDome(skyMat, _view);
+        _sky.DrawDiscs(_gather.Discs, _view);
+
+        _terrain.Draw(_gather.Terrains, _view, _surfaces, q.LodBias, _frame);
+        bool inForce = _runtime.Lightmaps.InForce;
+        _batches.Collect(_gather.Renderers, _view, LightmapBoost, inForce, _frame);
+        _batches.DrawOpaque(_surfaces, _frame);
+
+        if (q.Shadows == ShadowQuality.Off) _blobs.Draw(_gather.Blobs, _gather.Terrains, _view, lighting);
+        _water.Draw(_gather.Waters, _gather.Waves, _view, lighting, (float)_runtime.Time.Elapsed);
+        _batches.DrawTransparent(_surfaces, LightmapBoost, inForce, _frame);
+        _particles.Draw(_gather.Particles, _view, lighting, (float)_runtime.Time.Elapsed);
+
+        Raylib.EndMode3D();
+        if (bloom) _bloom.End(width, height, cam.BloomThreshold, cam.BloomIntensity);
+    }
+
+    private static FrameLighting Lighting(RenderSettings rs, Light? sun, ViewVolume view)
+    {
+        var l = new FrameLighting
+        {
+            Ambient = FrameLighting.Rgb(rs.AmbientLight),
+            FogParams = new Vector4(rs.FogStart, rs.FogEnd, rs.Fog ? 1f : 0f, 0f),
+            FogColor = FrameLighting.Rgb(rs.FogColor),
+            ViewPos = GlSpace.Point(view.Position),
+        };
+        if (sun is not null)
+        {
+            Vector3 f = sun.Transform.Forward;
+            l.SunWorldForward = f;
+            l.SunDir = GlSpace.Direction(-Vector3.Normalize(f));
+            l.SunColor = FrameLighting.Rgb(sun.Color) * Math.Max(0f, sun.Intensity);
+        }
+        else l.SunDir = Vector3.UnitY;
+        return l;
+    }
+
+    private static Camera3D ToRaylibCamera(PCamera cam)
+    {
+        var t = cam.Transform;
+        Vector3 p = t.Position;
+        return new Camera3D
+        {
+            Position = GlSpace.Point(p),
+            Target = GlSpace.Point(p + t.Forward),
+            Up = GlSpace.Direction(t.Up),
+            FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
+            Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    internal static Raylib_cs.Color ToRaylib(DinoHaven.Platform.Color c) => new(
+        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+
+    public void Unload()
+    {
+        if (!_loaded) return;
+        _loaded = false;
+        _surfaces.Unload();
+        _sky.Unload();
+        _water.Unload();
+        _blobs.Unload();
+        _particles.Unload();
+        _shadow.Unload();
+        _bloom.Unload();
+        _meshes.Unload();
+        _textures.Unload();
+    }
+}

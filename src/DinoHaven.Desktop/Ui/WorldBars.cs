@@ -1,0 +1,70 @@
+using System.Numerics;
+using DinoHaven.Platform.Rendering;
+using DinoHaven.Platform.UI;
+using PColor = DinoHaven.Platform.Color;
+
+namespace DinoHaven.Desktop.Ui;
+
+/// <summary>
+/// Draws progress bars where their objects are in the world: projected through the camera, sized
+/// by their world size at that depth, facing the screen; bars behind the camera or beyond its far
+/// distance are not drawn.
+/// </summary>
+internal sealed class WorldBars(UiDraw draw)
+{
+    private static readonly PColor Shade = new(0, 0, 0, 0.8f);
+
+    public void Draw(UiSystem ui, Camera? camera, int screenWidth, int screenHeight)
+    {
+        var bars = ui.ProgressBars;
+        if (camera is null || bars.Count == 0) return;
+        for (int i = 0; i < bars.Count; i++)
+        {
+            var bar = bars[i];
+            if (bar.IsActive) DrawBar(bar, camera, screenWidth, screenHeight);
+        }
+    }
+
+    /// <summary>Screen pixels per world unit at a depth in front of a camera, for a screen this tall.</summary>
+    public static float PixelsPerUnit(Camera camera, float depth, float screenHeight)
+    {
+        if (camera.Orthographic) return screenHeight / (2f * Math.Max(1e-4f, camera.OrthographicSize));
+        float t = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        return screenHeight / (2f * Math.Max(1e-4f, depth * t));
+    }
+
+    private void DrawBar(ProgressBar bar, Camera camera, int sw, int sh)
+    {
+        var p = camera.WorldToScreenPoint(bar.Transform.Position, sw, sh);
+        if (p.Z <= camera.NearClip || p.Z > camera.FarClip) return;
+        float ppu = PixelsPerUnit(camera, p.Z, sh);
+        float w = bar.Size.X * ppu, h = bar.Size.Y * ppu;
+        if (w < 3f || h < 1f) return;
+        if (p.X + w < 0 || p.X - w > sw || p.Y + h * 4 < 0 || p.Y - h * 4 > sh) return;
+
+        var r = new Rect(p.X - w * 0.5f, p.Y - h * 0.5f, w, h);
+        float radius = h * 0.5f;
+        UiDraw.Box(r, radius, UiDraw.ToRl(bar.BackgroundColor));
+        float f = bar.Fraction;
+        if (f > 0f)
+        {
+            float inset = Math.Max(1f, h * 0.12f);
+            var fill = new Rect(r.X + inset, r.Y + inset, (r.Width - inset * 2) * f, r.Height - inset * 2);
+            UiDraw.Box(fill, fill.Height * 0.5f, UiDraw.ToRl(bar.BarColor));
+        }
+
+        float textPx = bar.TextHeight * ppu;
+        if (textPx < 6f) return;
+        float outline = Math.Max(1f, textPx * 0.08f);
+        var color = UiDraw.ToRl(bar.TextColor);
+        var shade = UiDraw.ToRl(Shade);
+        float lineW = Math.Max(w * 3f, textPx * 12f);
+        if (bar.NameShown && bar.NameText.Length > 0)
+            draw.Text(bar, 0, bar.NameText, new Rect(p.X - lineW * 0.5f, r.Y - textPx * 1.3f, lineW, textPx * 1.2f),
+                textPx, TextAlignment.Bottom, true, false, color, outline, shade);
+        string timer = bar.ShownTimerText;
+        if (timer.Length > 0)
+            draw.Text(bar, 1, timer, new Rect(p.X - lineW * 0.5f, r.Bottom + textPx * 0.1f, lineW, textPx * 1.2f),
+                textPx, TextAlignment.Top, true, false, color, outline, shade);
+    }
+}

@@ -1,0 +1,12 @@
+using DinoHaven.Platform;
+
+namespace DinoHaven.Game.Content.Island;
+
+/// <summary>The island scene's description (scene 0): the world first, then what lives in it.</summary>
+public static class IslandScene
+{
+    public static void Build(Runtime runtime)
+    {
+        IslandWorld.Build(runtime);
+    }
+}

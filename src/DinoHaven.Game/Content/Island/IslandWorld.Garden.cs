@@ -1,0 +1,82 @@
+using System.Numerics;
+using DinoHaven.Platform;
+using DinoHaven.Platform.Rendering;
+
+namespace DinoHaven.Game.Content.Island;
+
+public sealed partial class IslandWorld
+{
+    private void BuildGarden(GardenPlan[] plans)
+    {
+        GardenObj = Runtime.CreateObject("Garden");
+        CropMoundMaterial = new Material("CropMoundMaterial", "MobileDiffuse");
+        var moundMesh = SceneryMeshes.CropMound();
+        var fenceMaterial = new Material("FenceMaterial", "MobileDiffuse");
+
+        for (int a = 0; a < plans.Length; a++)
+        {
+            var plan = plans[a];
+            var centreObj = Runtime.CreateObject("Area" + a, GardenObj);
+            float cy = GroundHeight(plan.Centre.X, plan.Centre.Y);
+            centreObj.Transform.Position = new Vector3(plan.Centre.X, cy, plan.Centre.Y);
+            var area = new GardenArea(a, centreObj, plan.PatchSize);
+
+            for (int i = 0; i < plan.Offsets.Length; i++)
+            {
+                Vector2 p = plan.Centre + plan.Offsets[i];
+                var spot = Runtime.CreateObject($"Area{a}Patch{i}", centreObj);
+                spot.Layer = IslandLayers.Props;
+                spot.Transform.Position = new Vector3(p.X, GroundHeight(p.X, p.Y), p.Y);
+                var mound = spot.AddComponent<MeshRenderer>();
+                mound.Mesh = moundMesh;
+                mound.Material = CropMoundMaterial;
+                mound.CastsShadows = false;
+                area.Spots.Add(spot.Transform);
+                area.Mounds.Add(mound);
+            }
+
+            var fence = Runtime.CreateObject("Fence", centreObj);
+            fence.Layer = IslandLayers.Props;
+            fence.Transform.LocalPosition = Vector3.Zero;
+            var fr = fence.AddComponent<MeshRenderer>();
+            fr.Mesh = SceneryMeshes.Fence(plan.FenceHalfExtent, IslandLayout.Hut - plan.Centre);
+            fr.Material = fenceMaterial;
+            area.Fence = fence;
+            GardenAreas.Add(area);
+        }
+
+        HutObj = Runtime.CreateObject("Hut");
+        HutObj.Layer = IslandLayers.Props;
+        Vector2 hut = IslandLayout.Hut;
+        HutObj.Transform.Position = new Vector3(hut.X, GroundHeight(hut.X, hut.Y), hut.Y);
+        // The door (on the hut's -z side) looks out over the garden to the north.
+        Vector2 look = new Vector2(0f, -100f) - hut;
+        HutObj.Transform.EulerAngles = new Vector3(0, MathF.Atan2(-look.X, -look.Y) * 180f / MathF.PI, 0);
+        var hr = HutObj.AddComponent<MeshRenderer>();
+        hr.Mesh = SceneryMeshes.Hut();
+        hr.Material = new Material("HutMaterial", "MobileDiffuse");
+    }
+
+    private void BuildSpawns(int seed)
+    {
+        var rng = new Rng(seed + 17);
+        var spawnsObj = Runtime.CreateObject("Spawns");
+        for (int i = 0; i < IslandLayout.Spawns.Length; i++)
+        {
+            Vector2 p = IslandLayout.Spawns[i];
+            var o = Runtime.CreateObject("Spawn" + i, spawnsObj);
+            o.Transform.Position = new Vector3(p.X, GroundHeight(p.X, p.Y), p.Y);
+            o.Transform.EulerAngles = new Vector3(0, rng.Range(0f, 360f), 0);
+            Spawns.Add(o.Transform);
+        }
+        var fishObj = Runtime.CreateObject("FishSpawns");
+        for (int i = 0; i < IslandLayout.FishSpawns.Length; i++)
+        {
+            Vector2 p = IslandLayout.FishSpawns[i];
+            var o = Runtime.CreateObject("FishSpawn" + i, fishObj);
+            o.Transform.Position = new Vector3(p.X, WaterLevel, p.Y);
+            o.Transform.EulerAngles = new Vector3(0, rng.Range(0f, 360f), 0);
+            FishSpawns.Add(o.Transform);
+        }
+    }
+}

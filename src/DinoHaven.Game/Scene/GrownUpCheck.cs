@@ -1,0 +1,66 @@
+using DinoHaven.Platform;
+using DinoHaven.Platform.UI;
+
+namespace DinoHaven.Game.Scene;
+
+/// <summary>
+/// Stands between the child and every outside web page: the page opens only after its hold
+/// button has been held down for <see cref="HoldSeconds"/> without a break, which a young child
+/// tapping around does not do. Sits on its own panel object, shown while it asks.
+/// </summary>
+public sealed class GrownUpCheck : Component
+{
+    /// <summary>The button to hold down.</summary>
+    public Button HoldButton = null!;
+
+    /// <summary>A bar whose width shows how far the hold has come (optional).</summary>
+    public Widget? HoldFill;
+
+    /// <summary>Full width of <see cref="HoldFill"/>, in reference pixels.</summary>
+    public float HoldFillWidth = 300f;
+
+    /// <summary>Seconds of unbroken holding, in real time (a frozen game clock does not stop it).</summary>
+    public float HoldSeconds = 3f;
+
+    /// <summary>The address waiting for the check, or null while nothing is asked.</summary>
+    public string? PendingAddress { get; private set; }
+
+    /// <summary>Seconds held so far.</summary>
+    public float Held { get; private set; }
+
+    /// <summary>Shows the check for an address; a later ask replaces an earlier one.</summary>
+    public void Ask(string address)
+    {
+        PendingAddress = address;
+        Held = 0f;
+        ShowFill();
+        SceneObject.SetShown(true);
+    }
+
+    /// <summary>Closes the check without opening anything (its cancel button).</summary>
+    public void Cancel()
+    {
+        PendingAddress = null;
+        Held = 0f;
+        SceneObject.SetShown(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (PendingAddress is null) return;
+        // Letting go, even for one frame, starts the count again.
+        Held = HoldButton.IsPressed ? Held + Time.UnscaledDeltaTime : 0f;
+        ShowFill();
+        if (Held < HoldSeconds) return;
+        string address = PendingAddress;
+        Cancel();
+        Runtime.App.WebLinks.Open(address);
+    }
+
+    private void ShowFill()
+    {
+        if (HoldFill is null) return;
+        float part = HoldSeconds > 0f ? Math.Clamp(Held / HoldSeconds, 0f, 1f) : 1f;
+        HoldFill.Size = new System.Numerics.Vector2(HoldFillWidth * part, HoldFill.Size.Y);
+    }
+}

@@ -1,0 +1,11 @@
+namespace DinoHaven.Platform.Navigation;
+
+/// <summary>Which part of the navigation grid an agent may use.</summary>
+public enum NavAgentKind
+{
+    /// <summary>Land that is not too steep, and shallow water a creature can stand in to drink.</summary>
+    Walker,
+
+    /// <summary>Water deep enough for a fish.</summary>
+    Swimmer,
+}
