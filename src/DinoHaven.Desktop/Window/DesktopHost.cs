@@ -22,6 +22,13 @@ public static class DesktopHost
     /// </remarks>
     public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame)
     {
+        // raylib crashes when it cannot reach a display server, so look before opening.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("no display to open a window on: run in a desktop session, or use --headless");
+            return 1;
+        }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (runtime.Quality.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -53,8 +60,19 @@ public static class DesktopHost
         // One draw callback for the whole run: no allocation per frame.
         Action draw = () =>
         {
-            renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            ui.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A drawing fault costs that frame's picture, never the game (logged once per kind).
+            try { renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()); }
+            catch (Exception e)
+            {
+                Raylib.EndMode3D();
+                Raylib.EndTextureMode();
+                runtime.Log.Once("draw:" + e.GetType().Name + e.Message, LogLevel.Error, "drawing the scene failed: " + e);
+            }
+            try { ui.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
+            catch (Exception e)
+            {
+                runtime.Log.Once("ui:" + e.GetType().Name + e.Message, LogLevel.Error, "drawing the interface failed: " + e);
+            }
         };
 
         bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -103,6 +121,7 @@ public static class DesktopHost
                 else if (frame > FrameBench.WarmUp)
                 {
                     stats.Add(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles);
+                    stats.Uploads += renderer.Uploads;
                     stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
                 }
             }

@@ -27,7 +27,7 @@ public sealed class ClipPlayer : Component
     private readonly List<ClipState> _clips = new();
     private readonly Dictionary<string, ClipState> _byName = new(StringComparer.Ordinal);
     private readonly List<ClipState> _active = new();
-    private readonly List<(ClipState State, int Event)> _dueEvents = new();
+    private readonly List<(ClipState State, int Event, int Generation)> _dueEvents = new();
     private readonly Dictionary<string, Action> _handlers = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
@@ -150,6 +150,14 @@ public sealed class ClipPlayer : Component
             if (s.Weight >= 1f && s.FadeRate > 0f) s.FadeRate = 0f;
             Apply(s);
         }
+        // Events run after every pose is written, so a handler that plays or stops clips does not
+        // disturb the loop above; an event of a clip that an earlier handler stopped or restarted
+        // is dropped. A clip counts as playing during its own end events.
+        for (int i = 0; i < _dueEvents.Count; i++)
+        {
+            var (state, index, generation) = _dueEvents[i];
+            if (state.Generation == generation) Fire(state, index);
+        }
         // Drop clips that ended or faded out, keeping the order of the rest.
         for (int i = _active.Count - 1; i >= 0; i--)
         {
@@ -157,12 +165,11 @@ public sealed class ClipPlayer : Component
             bool ended = s.Clip.Wrap == ClipWrap.Once && s.Time >= s.Clip.Length - Slack;
             if (ended || (s.FadeRate < 0f && s.Weight <= 0f)) StopState(s);
         }
-        // Events run last, so a handler that plays or stops clips does not disturb the loop above.
-        for (int i = 0; i < _dueEvents.Count; i++) Fire(_dueEvents[i].State, _dueEvents[i].Event);
     }
 
     private void Restart(ClipState s)
     {
+        s.Generation++;
         s.Time = 0f;
         s.Fresh = true;
         if (!s.Active)
@@ -176,6 +183,7 @@ public sealed class ClipPlayer : Component
     private void StopState(ClipState s)
     {
         if (!s.Active) return;
+        s.Generation++;
         s.Active = false;
         s.FadeRate = 0f;
         _active.Remove(s);
@@ -202,7 +210,7 @@ public sealed class ClipPlayer : Component
             for (int e = 0; e < events.Count; e++)
             {
                 float t = events[e].Time;
-                if ((t > lo || (fresh && t >= prev)) && t <= hi) _dueEvents.Add((s, e));
+                if ((t > lo || (fresh && t >= prev)) && t <= hi) _dueEvents.Add((s, e, s.Generation));
             }
             return;
         }
@@ -214,7 +222,7 @@ public sealed class ClipPlayer : Component
             for (int e = 0; e < events.Count; e++)
             {
                 float t = start + events[e].Time;
-                if ((t > lo || (fresh && t >= prev)) && t <= hi) _dueEvents.Add((s, e));
+                if ((t > lo || (fresh && t >= prev)) && t <= hi) _dueEvents.Add((s, e, s.Generation));
             }
         }
     }

@@ -10,6 +10,9 @@ internal sealed class ClipState
     public float Weight;
     public float FadeRate;
 
+    // Grows at every start and stop, so events gathered for an earlier play can be told apart.
+    public int Generation;
+
     // Events at exactly time 0 fire on the first step after a (re)start.
     public bool Fresh;
 

@@ -7,7 +7,7 @@ public sealed partial class StateMachine
     {
         if (_definition is null)
         {
-            ReportName(state, $"state machine without a definition asked to play '{state}'");
+            if (FirstReport(state)) Warn($"state machine without a definition asked to play '{state}'");
             return;
         }
         for (int i = 0; i < _layers.Length; i++)
@@ -21,8 +21,8 @@ public sealed partial class StateMachine
             l.PendingFade = fade;
             return;
         }
-        if (layer >= _layers.Length) ReportName("#layer" + layer, $"state machine '{_definition.Name}' has no layer {layer}");
-        else ReportName(state, $"state machine '{_definition.Name}' has no state '{state}'" + (layer >= 0 ? $" on layer {layer}" : ""));
+        if (layer >= _layers.Length) { if (FirstReport(LayerKey(layer))) Warn($"state machine '{_definition.Name}' has no layer {layer}"); }
+        else if (FirstReport(state)) Warn($"state machine '{_definition.Name}' has no state '{state}'" + (layer >= 0 ? $" on layer {layer}" : ""));
     }
 
     private void AdvanceLayer(int index, float dt)

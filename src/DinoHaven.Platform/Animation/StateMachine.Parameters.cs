@@ -98,7 +98,7 @@ public sealed partial class StateMachine
     private bool CheckIndex(int index)
     {
         if ((uint)index < (uint)_values.Length && _definition!.Parameters[index].Kind == ParameterKind.Float) return true;
-        if (_definition is not null) ReportName("#parameter" + index, $"state machine '{_definition.Name}' has no float parameter at index {index}");
+        if (_definition is not null && FirstReport(ParameterKey(index))) Warn($"state machine '{_definition.Name}' has no float parameter at index {index}");
         return false;
     }
 
@@ -106,18 +106,18 @@ public sealed partial class StateMachine
     {
         if (_definition is null)
         {
-            ReportName(name, $"state machine without a definition asked for parameter '{name}'");
+            if (FirstReport(name)) Warn($"state machine without a definition asked for parameter '{name}'");
             return null;
         }
         var p = _definition.FindParameter(name);
         if (p is null)
         {
-            ReportName(name, $"state machine '{_definition.Name}' has no parameter '{name}'");
+            if (FirstReport(name)) Warn($"state machine '{_definition.Name}' has no parameter '{name}'");
             return null;
         }
         if (p.Kind != kind)
         {
-            ReportName(name, $"parameter '{name}' of state machine '{_definition.Name}' is {p.Kind}, not {kind}");
+            if (FirstReport(name)) Warn($"parameter '{name}' of state machine '{_definition.Name}' is {p.Kind}, not {kind}");
             return null;
         }
         return p.Index;

@@ -14,6 +14,9 @@ namespace DinoHaven.Platform.Animation;
 /// interrupted, so a notification that clears the bool that started its state is seen by the next
 /// step before anything re-tests that bool. Then the pose driver poses the model, root motion is
 /// applied, and the inverse-kinematics callback runs for each layer that asks for it.
+/// A state counts as left when the transition out of it has completed (it no longer shows at all)
+/// or a <see cref="Play"/> replaced it; not when the transition starts, so "the eating state ended"
+/// never arrives while the meal still shows, and it arrives exactly once per visit.
 /// Unknown parameter, state or layer names are reported once in the log and ignored.
 /// </summary>
 public sealed partial class StateMachine : Component
@@ -140,8 +143,8 @@ public sealed partial class StateMachine : Component
         notification.Machine = this;
         if (_definition is null) return false;
         bool found = Attach(state, notification);
-        if (!found) ReportName(state, $"state machine '{_definition.Name}' has no state '{state}' for notification {notification.GetType().Name}");
-        else SafeAttached(notification);
+        if (found) SafeAttached(notification);
+        else if (FirstReport(state)) Warn($"state machine '{_definition.Name}' has no state '{state}' for notification {notification.GetType().Name}");
         return found;
     }
 
@@ -184,7 +187,7 @@ public sealed partial class StateMachine : Component
     private LayerPlayback? Layer(int layer)
     {
         if ((uint)layer < (uint)_layers.Length) return _layers[layer];
-        if (_definition is not null) ReportName("#layer" + layer, $"state machine '{_definition.Name}' has no layer {layer}");
+        if (_definition is not null && FirstReport(LayerKey(layer))) Warn($"state machine '{_definition.Name}' has no layer {layer}");
         return null;
     }
 
@@ -213,7 +216,16 @@ public sealed partial class StateMachine : Component
             _integers[i] = (int)def.Parameters[i].DefaultValue;
         }
         _layers = new LayerPlayback[def.Layers.Count];
-        for (int i = 0; i < _layers.Length; i++) _layers[i] = new LayerPlayback(def.Layers[i], Math.Max(1, def.MaxBlendMotions));
+        for (int i = 0; i < _layers.Length; i++)
+        {
+            var l = _layers[i] = new LayerPlayback(def.Layers[i], Math.Max(1, def.MaxBlendMotions));
+            // Reads before the first step already see the default state's length, speed and blend.
+            if (l.CurrentDef is { } s)
+            {
+                l.CurLength = CycleLength(s, l.CurBlend);
+                l.CurSpeed = SpeedOf(s);
+            }
+        }
         foreach (var layer in def.Layers)
             foreach (var s in layer.States)
                 foreach (var make in s.Notifications)
@@ -226,7 +238,7 @@ public sealed partial class StateMachine : Component
         foreach (var (state, note) in _attached)
         {
             if (Attach(state, note)) SafeAttached(note);
-            else ReportName(state, $"state machine '{def.Name}' has no state '{state}' for notification {note.GetType().Name}");
+            else if (FirstReport(state)) Warn($"state machine '{def.Name}' has no state '{state}' for notification {note.GetType().Name}");
         }
     }
 
@@ -257,10 +269,20 @@ public sealed partial class StateMachine : Component
         Runtime.ReportError(this, where, e);
     }
 
-    // Logs a fault about a name once per name; later calls with the same name cost a set look-up only.
-    private void ReportName(string name, string message)
+    // Faults about a name or number are logged once; the check comes before the message is built,
+    // so a repeated fault costs a set look-up and no allocation.
+    private readonly HashSet<int> _reportedNumbers = new();
+
+    private bool FirstReport(string name) => _reportedNames.Add(name);
+
+    private bool FirstReport(int key) => _reportedNumbers.Add(key);
+
+    private static int LayerKey(int layer) => layer;
+
+    private static int ParameterKey(int index) => int.MinValue + (index & int.MaxValue);
+
+    private void Warn(string message)
     {
-        if (!_reportedNames.Add(name)) return;
         if (SceneObjectOrNull is not null) Runtime.Log.Warning($"{SceneObject.Path}: {message}");
     }
 }

@@ -12,6 +12,7 @@ public sealed class AudioSource : Component
     private readonly List<Voice> _voices = new();
     private Voice? _main;
     private bool _paused;
+    private bool _reportedInactive;
 
     public AudioClip? Clip;
 
@@ -121,8 +122,11 @@ public sealed class AudioSource : Component
     {
         if (clip is null) return false;
         if (IsActive) return true;
-        if (SceneObjectOrNull is not null)
-            Runtime.Log.Once($"audio-inactive|{SceneObject.Path}", LogLevel.Warning, $"{SceneObject.Path}: a hidden or disabled audio source cannot play '{clip.Name}'");
+        if (!_reportedInactive && SceneObjectOrNull is not null)
+        {
+            _reportedInactive = true;
+            Runtime.Log.Warning($"{SceneObject.Path}: a hidden or disabled audio source cannot play '{clip.Name}'");
+        }
         return false;
     }
 

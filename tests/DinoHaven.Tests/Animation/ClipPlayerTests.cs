@@ -136,6 +136,20 @@ public class ClipPlayerTests
     }
 
     [Fact]
+    public void An_event_that_stops_its_clip_drops_the_clips_later_events_of_the_same_step()
+    {
+        var w = new AnimationWorld();
+        var player = w.Runtime.CreateObject("p").AddComponent<ClipPlayer>();
+        ClipPlayer p = player;
+        int later = 0;
+        player.AddClip(new AnimationClip("c", 1f).AddEvent(0.2f, () => p.Stop()).AddEvent(0.4f, () => later++));
+        player.Play("c");
+        player.Advance(1f);
+        Assert.Equal(0, later);
+        Assert.False(player.IsPlaying());
+    }
+
+    [Fact]
     public void CrossFade_moves_properties_smoothly_from_one_clip_to_the_next()
     {
         var w = new AnimationWorld();

@@ -292,9 +292,10 @@ public class StateMachinePlaybackTests
         w.Step(2);
         var other = new StateMachineDefinition("fly");
         other.AddBool("Attack", true);
-        other.BaseLayer.AddState("Glide", 1f, true);
+        other.BaseLayer.AddState("Glide", 2f, true);
         m.Definition = other;
         Assert.True(m.GetCurrentStateInfo(0).IsName("Glide"));
+        Assert.Equal(2f, m.GetCurrentStateInfo(0).Length);
         Assert.Equal(0f, m.GetCurrentStateInfo(0).NormalizedTime);
         Assert.True(m.GetBool("Attack"));
         Assert.False(m.HasState("Locomotion"));

@@ -191,4 +191,37 @@ public class StateMachineTransitionTests
         w.Step();
         Assert.True(m.GetCurrentStateInfo(0).IsName("Any"));
     }
+
+    [Fact]
+    public void A_self_transition_restarts_at_its_offset_and_notifies_the_visit_it_ends()
+    {
+        var def = new StateMachineDefinition("t");
+        def.AddBool("Hit");
+        def.BaseLayer.AddState("Idle", 1f, true);
+        def.BaseLayer.AddState("Flinch", 1f, loop: true);
+        var t = def.BaseLayer.AddAnyStateTransition("Flinch").WhenTrue("Hit").Over(0.2f);
+        t.CanTransitionToSelf = true;
+        t.Offset = 0.25f;
+        var w = new AnimationWorld();
+        var m = w.Machine(def);
+        var note = new RecordingNotification();
+        m.AddNotification("Flinch", note);
+        m.SetBool("Hit", true);
+        w.Step();
+        Assert.True(m.GetNextStateInfo(0).IsName("Flinch"));
+        Assert.Equal(0.25f, m.GetNextStateInfo(0).NormalizedTime, 4);
+        m.SetBool("Hit", false);
+        w.Step(3);
+        Assert.True(m.GetCurrentStateInfo(0).IsName("Flinch"));
+        Assert.Empty(note.Left);
+        m.SetBool("Hit", true);
+        w.Step();
+        Assert.True(m.IsInTransition(0));
+        Assert.True(m.GetNextStateInfo(0).IsName("Flinch"));
+        m.SetBool("Hit", false);
+        w.Step(2);
+        Assert.False(m.IsInTransition(0));
+        Assert.Equal(new[] { "Flinch" }, note.Left);
+        Assert.Equal(2, note.Entered.Count);
+    }
 }
