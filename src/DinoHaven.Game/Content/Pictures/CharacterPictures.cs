@@ -75,6 +75,8 @@ public static class CharacterPictures
         return Cached(key, PuzzleSize, c =>
         {
             const int S = PuzzleSize;
+            // A puzzle piece must never be see-through: start from an opaque meadow.
+            c.Clear(Painter.Sk(0x7CB342));
             // Sky, sea and sand.
             using (var sky = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 300), [Painter.Sk(0x4FC3F7), Painter.Sk(0xB3E5FC)], SKShaderTileMode.Clamp) })
                 c.DrawRect(0, 0, S, 320, sky);
