@@ -15,6 +15,8 @@ public static class DinosaurModels
     private static readonly object Gate = new();
     private static readonly int[] Sides = [-1, 1];
 
+    internal static void ClearCache() { lock (Gate) Array.Clear(Cache); }
+
     /// <summary>The template of dinosaur 0..8 (built once, shared).</summary>
     public static ModelTemplate Get(int species)
     {

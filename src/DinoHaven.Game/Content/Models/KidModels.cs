@@ -20,6 +20,8 @@ public static class KidModels
     private static readonly object Gate = new();
     private static readonly int[] Sides = [-1, 1];
 
+    internal static void ClearCache() { lock (Gate) _girl = _boy = null; }
+
     public static ModelTemplate Get(bool girl)
     {
         lock (Gate) return girl ? _girl ??= Make(true) : _boy ??= Make(false);
