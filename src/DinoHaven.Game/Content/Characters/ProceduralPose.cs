@@ -29,6 +29,12 @@ public sealed class ProceduralPose : Component, IStatePoseDriver
     /// <summary>Ground speed in units per second at "Speed" 1 (wandering characters move 12 units per second at 1).</summary>
     public float UnitsPerSecondAtFullSpeed = 12f;
 
+    /// <summary>Without a machine: repeat even a one-shot state (previews and contact sheets).</summary>
+    public bool LoopState;
+
+    /// <summary>Without a machine: the normalised time a newly played state starts at.</summary>
+    public float StartTime;
+
     /// <summary>Seconds to blend into a new state when there is no machine transition to follow.</summary>
     public float BlendTime = 0.25f;
 
@@ -86,12 +92,13 @@ public sealed class ProceduralPose : Component, IStatePoseDriver
         string state = State;
         if (state != _lastState)
         {
-            _ownTime = 0;
+            _ownTime = StartTime;
             _from = _current;
             _blend = 0;
             _lastState = state;
         }
         _ownTime += dt / CharacterStates.Length(state);
+        if (LoopState && _ownTime >= 1f) _ownTime -= MathF.Floor(_ownTime);
         Tick(dt, Speed, state);
         var target = Compute(state, _ownTime, Speed);
         _blend = BlendTime <= 0 ? 1 : Math.Min(1f, _blend + dt / BlendTime);
