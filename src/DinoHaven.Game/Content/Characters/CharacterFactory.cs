@@ -17,25 +17,25 @@ public static class CharacterFactory
     /// Builds character 0..9 (9: the kid in look 1..20) and returns the model root, which carries a
     /// <see cref="CharacterRig"/> and a <see cref="ProceduralPose"/>. Under the root it also makes,
     /// hidden: "LayCollider" (the lying collider's object), "Snoring" (the snore effect) and "Splash"
-    /// (the ring shown while standing in water).
+    /// (the ring shown while standing in water); a scene that makes its own passes <paramref name="extras"/> false.
     /// </summary>
-    public static SceneObject Build(Runtime runtime, int characterNumber, int kidLook = KidLooks.Default, SceneObject? parent = null)
+    public static SceneObject Build(Runtime runtime, int characterNumber, int kidLook = KidLooks.Default, SceneObject? parent = null, bool extras = true)
     {
         Species.Check(characterNumber);
-        if (characterNumber == Species.Kid) return BuildKid(runtime, KidLooks.IsGirl(kidLook), kidLook, parent);
+        if (characterNumber == Species.Kid) return BuildKid(runtime, KidLooks.IsGirl(kidLook), kidLook, parent, extras);
         var content = GameContent.For(runtime);
         var root = Instantiate(runtime, DinosaurModels.Get(characterNumber), content.CharacterMaterial(characterNumber), Species.Names[characterNumber], parent, characterNumber, CharacterAnimations.For(characterNumber));
-        AddExtras(runtime, root);
+        if (extras) AddExtras(runtime, root);
         return root;
     }
 
     /// <summary>The kid's girl or boy model wearing look 1..20.</summary>
-    public static SceneObject BuildKid(Runtime runtime, bool girl, int look = KidLooks.Default, SceneObject? parent = null)
+    public static SceneObject BuildKid(Runtime runtime, bool girl, int look = KidLooks.Default, SceneObject? parent = null, bool extras = true)
     {
         KidLooks.Get(look);
         var content = GameContent.For(runtime);
         var root = Instantiate(runtime, KidModels.Get(girl), content.KidLookMaterial(look), girl ? "KidGirl" : "KidBoy", parent, Species.Kid, CharacterAnimations.For(Species.Kid));
-        AddExtras(runtime, root);
+        if (extras) AddExtras(runtime, root);
         return root;
     }
 
