@@ -99,28 +99,47 @@ public sealed partial class NavGrid
     private void Rasterise(Physics.Physics physics, NavBakeSettings settings)
     {
         physics.Sync();
-        float r = settings.AgentRadius;
         var colliders = physics.AllColliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (c.IsTrigger || c.Body is not null || c is TerrainCollider) continue;
             if (!LayerMask.Contains(settings.ObstacleLayers, c.SceneObject.Layer)) continue;
-            ref readonly WorldShape s = ref c.Shape;
-            int x0 = Math.Max(0, CellX(c.BoundsMin.X - r)), x1 = Math.Min(Width - 1, CellX(c.BoundsMax.X + r));
-            int z0 = Math.Max(0, CellZ(c.BoundsMin.Z - r)), z1 = Math.Min(Depth - 1, CellZ(c.BoundsMax.Z + r));
-            for (int z = z0; z <= z1; z++)
+            Close(in c.Shape, settings.AgentRadius, settings.AgentHeight);
+        }
+    }
+
+    /// <summary>
+    /// Closes, for every agent kind, the cells whose column an obstacle reaches into (grown by the agent radius
+    /// of <paramref name="settings"/>). Works for colliders not yet taking part in physics, such as those of a
+    /// scene still being built; terrain colliders are ignored.
+    /// </summary>
+    public void AddObstacle(Collider obstacle, NavBakeSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(obstacle);
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.Validate();
+        if (obstacle is TerrainCollider) return;
+        var shape = obstacle.IsRegistered ? obstacle.Shape : obstacle.BuildShape();
+        Close(in shape, settings.AgentRadius, settings.AgentHeight);
+    }
+
+    private void Close(in WorldShape s, float r, float agentHeight)
+    {
+        s.Bounds(out Vector3 min, out Vector3 max);
+        int x0 = Math.Max(0, CellX(min.X - r)), x1 = Math.Min(Width - 1, CellX(max.X + r));
+        int z0 = Math.Max(0, CellZ(min.Z - r)), z1 = Math.Min(Depth - 1, CellZ(max.Z + r));
+        float radius = MathF.Max(r, 1e-3f);
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
             {
-                for (int x = x0; x <= x1; x++)
-                {
-                    Vector3 centre = CellCentre(x, z);
-                    float top = MathF.Max(centre.Y, WaterLevel) + settings.AgentHeight;
-                    float radius = MathF.Max(r, 1e-3f);
-                    // The column an agent fills over this cell, from the ground up, grown by its radius.
-                    var column = WorldShape.Capsule(new Vector3(centre.X, centre.Y + radius, centre.Z),
-                        new Vector3(centre.X, MathF.Max(centre.Y + radius, top - radius), centre.Z), radius);
-                    if (Geometry.Overlap(in column, in s, out _, out _)) _open[z * Width + x] = 0;
-                }
+                Vector3 centre = CellCentre(x, z);
+                float top = MathF.Max(centre.Y, WaterLevel) + agentHeight;
+                // The column an agent fills over this cell, from the ground up, grown by its radius.
+                var column = WorldShape.Capsule(new Vector3(centre.X, centre.Y + radius, centre.Z),
+                    new Vector3(centre.X, MathF.Max(centre.Y + radius, top - radius), centre.Z), radius);
+                if (Geometry.Overlap(in column, in s, out _, out _)) _open[z * Width + x] = 0;
             }
         }
     }

@@ -103,6 +103,29 @@ public class NavGridTests
     }
 
     [Fact]
+    public void Obstacles_of_a_scene_still_being_built_can_close_cells()
+    {
+        var rt = new Runtime();
+        NavGrid grid = null!;
+        rt.Build(0, r =>
+        {
+            grid = Bake(r);
+            var rock = r.CreateObject("Rock");
+            rock.Transform.Position = new Vector3(12, 1, 12);
+            var sphere = rock.AddComponent<DinoHaven.Platform.Physics.SphereCollider>();
+            sphere.Radius = 1.5f;
+            Assert.False(sphere.IsRegistered);
+            grid.AddObstacle(sphere, new NavBakeSettings { AgentRadius = 0.5f });
+        });
+        Assert.False(grid.IsWalkable(At(12, 12), NavAgentKind.Walker));
+        Assert.False(grid.IsWalkable(At(13.6f, 12), NavAgentKind.Walker));
+        Assert.True(grid.IsWalkable(At(14.6f, 12), NavAgentKind.Walker));
+        var path = new List<Vector3>();
+        Assert.True(grid.FindPath(At(8, 12), At(16, 12), NavAgentKind.Walker, path));
+        Assert.True(path.Count >= 3);
+    }
+
+    [Fact]
     public void The_grid_follows_the_terrain_placement()
     {
         var rt = new Runtime();
