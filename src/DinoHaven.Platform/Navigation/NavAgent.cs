@@ -19,6 +19,7 @@ public sealed class NavAgent : Component
     private float _remaining;
     private bool _hasPath, _complete;
     private int _goalCell = -1;
+    private Vector3 _placed;
 
     /// <summary>Which part of the grid the agent uses.</summary>
     public NavAgentKind Kind = NavAgentKind.Walker;
@@ -102,10 +103,9 @@ public sealed class NavAgent : Component
             return false;
         }
         Vector3 from = Transform.Position;
-        Vector3 goalPoint = grid.NearestWalkable(target, Kind);
-        int goalCell = grid.CellZ(goalPoint.Z) * grid.Width + grid.CellX(goalPoint.X);
-        // Following a moving target within the same goal cell: move the path's end instead of searching again.
-        if (_hasPath && _complete && goalCell == _goalCell && _corners.Count >= 2)
+        bool complete = grid.PlanGoal(from, target, Kind, out int goalCell, out Vector3 goalPoint);
+        // Following a moving target that stays in the same goal cell: move the path's end instead of searching again.
+        if (_hasPath && goalCell == _goalCell && complete == _complete && _corners.Count >= 2 && Flat(from - _placed) < 0.5f * grid.CellSize)
         {
             Vector3 anchor = _next >= _corners.Count - 1 ? from : _corners[^2];
             if (grid.LineOfSight(anchor, goalPoint, Kind))
@@ -113,7 +113,7 @@ public sealed class NavAgent : Component
                 _corners[^1] = goalPoint;
                 if (_next >= _corners.Count) _next = _corners.Count - 1;
                 _remaining = Remaining(from);
-                return true;
+                return complete;
             }
         }
         _complete = grid.FindPath(from, target, Kind, _corners);
@@ -121,6 +121,7 @@ public sealed class NavAgent : Component
         _goalCell = goalCell;
         _next = _corners.Count > 1 ? 1 : _corners.Count;
         _remaining = _hasPath ? Remaining(from) : 0;
+        _placed = from;
         return _complete;
     }
 
@@ -214,6 +215,7 @@ public sealed class NavAgent : Component
 
         pos.Y = Height(grid, pos);
         Transform.Position = pos;
+        _placed = pos;
         _remaining = Remaining(pos);
         if (_remaining <= StoppingDistance + 1e-3f)
         {

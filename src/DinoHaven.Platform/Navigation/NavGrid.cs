@@ -139,7 +139,11 @@ public sealed partial class NavGrid
                 // The column an agent fills over this cell, from the ground up, grown by its radius.
                 var column = WorldShape.Capsule(new Vector3(centre.X, centre.Y + radius, centre.Z),
                     new Vector3(centre.X, MathF.Max(centre.Y + radius, top - radius), centre.Z), radius);
-                if (Geometry.Overlap(in column, in s, out _, out _)) _open[z * Width + x] = 0;
+                if (Geometry.Overlap(in column, in s, out _, out _))
+                {
+                    _open[z * Width + x] = 0;
+                    RegionsChanged();
+                }
             }
         }
     }
@@ -151,6 +155,7 @@ public sealed partial class NavGrid
         byte bit = Bit(kind);
         if (blocked) _open[z * Width + x] &= (byte)~bit;
         else _open[z * Width + x] |= bit;
+        RegionsChanged();
     }
 
     private static byte Bit(NavAgentKind kind) => kind == NavAgentKind.Swimmer ? SwimBit : WalkBit;
@@ -214,11 +219,12 @@ public sealed partial class NavGrid
     }
 
     /// <summary>Searches rings of cells outward from p's cell until no nearer open cell can remain.</summary>
-    private bool TryNearest(Vector3 p, NavAgentKind kind, out int bestX, out int bestZ)
+    private bool TryNearest(Vector3 p, NavAgentKind kind, out int bestX, out int bestZ, int region = -1)
     {
         int px = CellX(p.X), pz = CellZ(p.Z);
         bestX = bestZ = -1;
-        if (IsWalkableCell(px, pz, kind)) { bestX = px; bestZ = pz; return true; }
+        int[]? regions = region >= 0 ? Regions(kind) : null;
+        if (IsWalkableCell(px, pz, kind) && (regions is null || regions[pz * Width + px] == region)) { bestX = px; bestZ = pz; return true; }
         int cx = Math.Clamp(px, 0, Width - 1), cz = Math.Clamp(pz, 0, Depth - 1);
         float best = float.PositiveInfinity, bestCentre = float.PositiveInfinity;
         int maxRing = Math.Max(Width, Depth);
@@ -237,6 +243,7 @@ public sealed partial class NavGrid
                 {
                     int x = cx + dx;
                     if ((uint)x >= (uint)Width || (_open[z * Width + x] & Bit(kind)) == 0) continue;
+                    if (regions is not null && regions[z * Width + x] != region) continue;
                     float d2 = CellDistance2(p, x, z);
                     if (d2 > best) continue;
                     // Ties (p on a cell border) go to the cell whose centre is nearer, then to p's own row or column.

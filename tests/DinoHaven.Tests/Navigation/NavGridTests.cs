@@ -64,6 +64,25 @@ public class NavGridTests
     }
 
     [Fact]
+    public void Cells_closed_and_opened_after_the_bake_change_what_is_reachable()
+    {
+        var grid = Bake(new Runtime());
+        var path = new List<Vector3>();
+        Assert.True(grid.FindPath(At(5, 5), At(5, 35), NavAgentKind.Walker, path));
+        for (int x = 0; x < grid.Width; x++) grid.SetBlocked(x, 20, true, NavAgentKind.Walker);
+        Assert.False(grid.FindPath(At(5, 5), At(5, 35), NavAgentKind.Walker, path));
+        Assert.InRange(path[^1].Z, 19f, 20f);
+
+        // A gap away from the straight line: the way goes through it.
+        grid.SetBlocked(15, 20, false, NavAgentKind.Walker);
+        Assert.True(grid.FindPath(At(5, 5), At(5, 35), NavAgentKind.Walker, path));
+        Assert.Contains(path, p => p.X > 14.9f && p.X < 16.1f && p.Z > 19f && p.Z < 22f);
+        // Swimmers were never touched.
+        Assert.True(grid.FindPath(At(35, 5), At(35, 35), NavAgentKind.Swimmer, path));
+        Assert.Equal(2, path.Count);
+    }
+
+    [Fact]
     public void A_destination_in_deep_water_is_replaced_by_the_nearest_shore_point()
     {
         var grid = Bake(new Runtime());
