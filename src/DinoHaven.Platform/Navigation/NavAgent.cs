@@ -90,7 +90,11 @@ public sealed class NavAgent : Component
     /// <summary>The grid the agent uses now, or null when the world has none.</summary>
     public NavGrid? ActiveGrid => Grid ?? NavGrid.Of(Runtime);
 
-    /// <summary>Sets the destination and finds a path to it; false when the grid is missing or the destination cannot be fully reached.</summary>
+    /// <summary>
+    /// Sets the destination and finds a path to it (a destination off the walkable area counts as its nearest
+    /// walkable point). False when the world has no grid, or when the destination lies out of reach: then the
+    /// agent still walks as near to it as it can get.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         _destination = target;

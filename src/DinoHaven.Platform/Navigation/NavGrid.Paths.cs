@@ -28,8 +28,10 @@ public sealed partial class NavGrid
     /// A path for an agent of the kind from <paramref name="from"/> to <paramref name="to"/>, written into
     /// <paramref name="path"/> (cleared first) as corner points at the kind's surface height: the start, each
     /// turn, the end. A start or destination outside the walkable area is replaced by the nearest walkable
-    /// point. When the destination cannot be reached, the path leads to the reachable point nearest it and
-    /// the result is false; with no walkable cell at all the path stays empty.
+    /// point. When that point lies in an area the start cannot reach (across a ridge, on another shore), the
+    /// path leads to the point of the start's own area nearest the destination and the result is false; with
+    /// no walkable cell at all the path stays empty. Areas are known from the bake, so an unreachable
+    /// destination costs no more than a reachable one.
     /// </summary>
     public bool FindPath(Vector3 from, Vector3 to, NavAgentKind kind, List<Vector3> path)
     {
