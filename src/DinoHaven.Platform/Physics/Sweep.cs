@@ -106,19 +106,14 @@ internal static class Sweep
             {
                 // Back out along the contact normal (exact for a flat patch), halving where that fails.
                 float lo = prev, hi = s;
-                for (int k = 0; k < 16 && hi - lo > 1e-4f; k++)
+                for (int k = 0; k < 16 && hi - lo > 1e-3f; k++)
                 {
                     float closing = -Vector3.Dot(d, normal);
-                    bool newton = closing > 0.05f;
-                    float guess = newton ? hi - (depth + 1e-5f) / closing : 0.5f * (lo + hi);
-                    if (!(guess > lo && guess < hi)) { guess = 0.5f * (lo + hi); newton = false; }
+                    float guess = closing > 0.05f ? hi - (depth + 1e-5f) / closing : 0.5f * (lo + hi);
+                    if (!(guess > lo && guess < hi)) guess = 0.5f * (lo + hi);
                     var probe = m.Moved(d * guess);
                     if (Geometry.Overlap(in probe, in terrain, out Vector3 n, out float dd)) { hi = guess; normal = n; depth = dd; }
-                    else
-                    {
-                        lo = guess;
-                        if (newton) break;
-                    }
+                    else lo = guess;
                 }
                 t = lo;
                 var touching = m.Moved(d * hi);
