@@ -109,11 +109,21 @@ internal static class Sweep
                 for (int k = 0; k < 16 && hi - lo > 1e-3f; k++)
                 {
                     float closing = -Vector3.Dot(d, normal);
-                    float guess = closing > 0.05f ? hi - (depth + 1e-5f) / closing : 0.5f * (lo + hi);
-                    if (!(guess > lo && guess < hi)) guess = 0.5f * (lo + hi);
+                    bool newton = closing > 0.05f;
+                    float guess = newton ? hi - (depth + 1e-5f) / closing : 0.5f * (lo + hi);
+                    if (!(guess > lo && guess < hi)) { guess = 0.5f * (lo + hi); newton = false; }
                     var probe = m.Moved(d * guess);
                     if (Geometry.Overlap(in probe, in terrain, out Vector3 n, out float dd)) { hi = guess; normal = n; depth = dd; }
-                    else lo = guess;
+                    else
+                    {
+                        lo = guess;
+                        // Newton usually lands just short of the contact: check a hair further at once.
+                        float near = guess + 9e-4f;
+                        if (!newton || near >= hi) continue;
+                        probe = m.Moved(d * near);
+                        if (Geometry.Overlap(in probe, in terrain, out n, out dd)) { hi = near; normal = n; depth = dd; }
+                        else lo = near;
+                    }
                 }
                 t = lo;
                 var touching = m.Moved(d * hi);
