@@ -74,12 +74,18 @@ public sealed partial class Physics
     }
 
     /// <summary>True when any collider overlaps the sphere.</summary>
-    public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.All, bool hitTriggers = false)
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.All, bool hitTriggers = false) =>
+        radius >= 0 && Check(WorldShape.Capsule(center, center, radius), layerMask, hitTriggers);
+
+    /// <summary>True when any collider overlaps the capsule (the segment p0..p1 with a radius).</summary>
+    public bool CheckCapsule(Vector3 p0, Vector3 p1, float radius, int layerMask = LayerMask.All, bool hitTriggers = false) =>
+        radius >= 0 && Check(WorldShape.Capsule(p0, p1, radius), layerMask, hitTriggers);
+
+    private bool Check(WorldShape s, int layerMask, bool hitTriggers)
     {
-        if (!(radius >= 0)) return false;
         Sync();
-        var s = WorldShape.Capsule(center, center, radius);
-        Gather(center - new Vector3(radius), center + new Vector3(radius));
+        s.Bounds(out Vector3 min, out Vector3 max);
+        Gather(min, max);
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];

@@ -228,5 +228,8 @@ public class QueryTests
         Assert.Equal(2, rt.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.8f, found));
         Assert.True(rt.Physics.CheckSphere(new Vector3(5, 0.3f, 5), 0.5f));
         Assert.False(rt.Physics.CheckSphere(new Vector3(5, 0.6f, 5), 0.5f));
+        // Lying over the ground, a capsule's end dips into the rock beside it.
+        Assert.True(rt.Physics.CheckCapsule(new Vector3(3, 1, 0), new Vector3(1.5f, 1, 0), 0.3f));
+        Assert.False(rt.Physics.CheckCapsule(new Vector3(3, 1, 2), new Vector3(1.5f, 1, 2), 0.3f));
     }
 }
