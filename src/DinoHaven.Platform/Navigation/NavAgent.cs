@@ -99,7 +99,8 @@ public sealed class NavAgent : Component
     {
         _destination = target;
         var grid = ActiveGrid;
-        if (grid is null)
+        bool finite = float.IsFinite(target.X) && float.IsFinite(target.Z);
+        if (grid is null || !finite)
         {
             _hasPath = _complete = false;
             _corners.Clear();

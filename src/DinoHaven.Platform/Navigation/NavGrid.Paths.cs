@@ -36,6 +36,7 @@ public sealed partial class NavGrid
     public bool FindPath(Vector3 from, Vector3 to, NavAgentKind kind, List<Vector3> path)
     {
         path.Clear();
+        if (!float.IsFinite(from.X + from.Z + to.X + to.Z)) return false;
         if (!TryNearest(from, kind, out int sx, out int sz)) return false;
         int startCell = sz * Width + sx;
         bool complete = PlanGoal(startCell, to, kind, out int goalCell, out Vector3 final);

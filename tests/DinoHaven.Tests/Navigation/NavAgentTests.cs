@@ -177,5 +177,11 @@ public class NavAgentTests
         Assert.False(agent.HasPath);
         rt.StepFrames(10);
         Assert.Equal(new Vector3(1, 2, 3), agent.Transform.Position);
+
+        // With a grid, a destination that is not a number is refused the same way.
+        Bake(rt);
+        Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 4)));
+        Assert.False(agent.HasPath);
+        Assert.True(agent.SetDestination(At(10, 10)));
     }
 }
