@@ -13,6 +13,7 @@ public static class IslandScene
         foreach (var t in world.Spawns) spawns.Add(t.Position);
         int steered = runtime.App.SteerOverride ?? 0;
         var scene = ControllerSetup.Build(runtime, null, spawns, steered);
-        LocomotionSetup.Build(runtime, world, scene, steered);
+        var moves = LocomotionSetup.Build(runtime, world, scene, steered);
+        ActionsSetup.Build(runtime, world, scene, moves);
     }
 }
