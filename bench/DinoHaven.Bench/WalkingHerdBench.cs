@@ -16,8 +16,7 @@ public class WalkingHerdBench
 {
     private Runtime _runtime = null!;
     private readonly List<NavAgent> _agents = new();
-    private Vector3[] _targets = null!;
-    private int _nextTarget;
+    private WalkingGround _ground = null!;
 
     /// <summary>Feeds the agent's speed into the machine, as the game's locomotion does.</summary>
     private sealed class SpeedToMachine : Component
@@ -37,30 +36,14 @@ public class WalkingHerdBench
     public void Setup()
     {
         _runtime = new Runtime(seed: 5);
-        var field = new HeightField(513, 513, 1f, Vector2.Zero);
-        for (int z = 0; z < 513; z++)
-            for (int x = 0; x < 513; x++)
-                field[x, z] = 4f * MathF.Sin(x * 0.021f) * MathF.Cos(z * 0.017f) + 1.5f;
-        var grid = NavGrid.Bake(field, Vector3.Zero, 0f, new NavBakeSettings());
-        grid.AddTo(_runtime);
-
-        var rng = new Random(5);
-        _targets = new Vector3[64];
-        for (int i = 0; i < _targets.Length; i++)
-            _targets[i] = grid.NearestWalkable(new Vector3(rng.NextSingle() * 500 + 6, 0, rng.NextSingle() * 500 + 6), NavAgentKind.Walker);
-
+        _ground = new WalkingGround(_runtime, 5);
         var def = AnimationBench.Creature();
         for (int i = 0; i < 10; i++)
         {
-            var o = _runtime.CreateObject("Walker" + i);
-            o.Transform.Position = _targets[(i * 7) % _targets.Length];
-            var agent = o.AddComponent<NavAgent>();
-            agent.Speed = 9f;
-            agent.Acceleration = 12f;
-            agent.SetDestination(NextTarget());
-            var machine = o.AddComponent<StateMachine>();
+            var agent = _ground.AddWalker(_runtime, i);
+            var machine = agent.SceneObject.AddComponent<StateMachine>();
             machine.Definition = def;
-            var feed = o.AddComponent<SpeedToMachine>();
+            var feed = agent.SceneObject.AddComponent<SpeedToMachine>();
             feed.Agent = agent;
             feed.Machine = machine;
             _agents.Add(agent);
@@ -68,13 +51,10 @@ public class WalkingHerdBench
         for (int i = 0; i < 60; i++) Frame();
     }
 
-    private Vector3 NextTarget() => _targets[_nextTarget++ % _targets.Length];
-
     [Benchmark]
     public void Frame()
     {
-        for (int i = 0; i < _agents.Count; i++)
-            if (_agents[i].RemainingDistance <= 0) _agents[i].SetDestination(NextTarget());
+        _ground.Redirect(_agents);
         _runtime.Step(1f / 30f);
     }
 }
