@@ -43,7 +43,9 @@ public class LocomotionSetupTests
             Assert.NotNull(ai.Roar);
             Assert.NotNull(ai.Snore);
             Assert.Equal(n == 9, ai.IsCharacter);
-            Assert.Equal(n == 9, ai.AnimalLayColObj is null);
+            Assert.NotNull(ai.AnimalLayColObj!.GetComponent<CapsuleCollider>());
+            Assert.NotNull(ai.AnimalAnimator);
+            Assert.NotNull(ai.Roar!.Clip);
             Assert.True(LayerMask.Contains(ai.AnimalWaterMask, IslandLayers.Water));
             Assert.True(LayerMask.Contains(ai.AnimalWaterMask, IslandLayers.Ground));
             Assert.False(LayerMask.Contains(ai.AnimalWaterMask, IslandLayers.Characters));
@@ -53,7 +55,7 @@ public class LocomotionSetupTests
         w.Runtime.StepFrames(60);
 
         Assert.Equal(0, w.Runtime.ErrorCount);
-        for (int n = 1; n < 10; n++) Assert.False(w.Ai(n).AnimalLayColObj?.ShownSelf ?? false);
+        for (int n = 0; n < 10; n++) Assert.False(w.Ai(n).AnimalLayColObj!.ShownSelf);
     }
 
     [Theory]
