@@ -166,6 +166,8 @@ public static class LocomotionSetup
             agents[n] = agent;
 
             cameras[n] = FollowCamera(runtime, scene.CameraRigs[n], character, size);
+            // Only the steered character's rig is shown (its start hands the controls over again).
+            scene.CameraRigs[n].SetShown(n == chosen);
         }
         sc.CharacterCameraScript = cameras;
         return new Result(scene.AnimalAI, cameras, agents, bodies, models);
