@@ -72,4 +72,27 @@ public class LocomotionSetupTests
         }));
         Assert.Contains(field, e.Message);
     }
+
+    [Theory]
+    // the scene's choice, the command line's, the description's own, who ends up steered
+    [InlineData(0, null, null, 0)]
+    [InlineData(0, 6, null, 6)]
+    [InlineData(0, 6, 2, 2)]
+    [InlineData(3, null, null, 3)]
+    public void The_steered_character_is_the_description_s_else_the_command_line_s_else_the_scene_s(int scene, int? commandLine, int? given, int steered)
+    {
+        var runtime = new Runtime(1, new MemorySettingsStore());
+        runtime.Log.Sink = static (_, _) => { };
+        runtime.App.SteerOverride = commandLine;
+        LocomotionSetup.Result moves = null!;
+        runtime.Build(0, r => moves = LocomotionSetup.Build(r, null, ControllerSetup.Build(r, steered: scene), given));
+        runtime.Step(1f / 30f);
+
+        for (int n = 0; n < 10; n++)
+        {
+            Assert.Equal(n == steered, moves.AnimalAI[n].AnimalControlable);
+            Assert.Equal(n == steered, moves.Cameras[n].SceneObject.ShownInHierarchy);
+        }
+        Assert.Equal(steered, moves.AnimalAI[0].OurSceneController!.AnimalControlNo);
+    }
 }
