@@ -97,7 +97,7 @@ public static class LocomotionSetup
             var model = CharacterFactory.Build(runtime, n, KidLooks.Default, character);
             SetLayer(model, IslandLayers.Characters);
             models[n] = model;
-            var machine = Animator(model);
+            var machine = Animator(model, character.Transform);
 
             var ai = scene.AnimalAI[n];
             var row = Rows[n];
@@ -259,54 +259,14 @@ public static class LocomotionSetup
     }
 
     /// <summary>
-    /// The model's state machine: "Speed" moves it between standing and moving, and its pose
-    /// driver reads the state and the speed from it.
+    /// The model's own state machine (the factory gives each character its full definition); its
+    /// pose driver follows the character's real ground speed, so the legs match the ground whether
+    /// the character is steered or wandering.
     /// </summary>
-    private static StateMachine Animator(SceneObject model)
+    private static StateMachine Animator(SceneObject model, Transform character)
     {
-        var machine = model.AddComponent<StateMachine>();
-        machine.Definition = Locomotion;
         var pose = model.GetComponent<ProceduralPose>();
-        if (pose is not null) pose.Source = new PoseFromMachine(machine);
-        return machine;
-    }
-
-    /// <summary>Standing and moving, by "Speed"; the creature's actions add their states to a fuller definition.</summary>
-    private static readonly StateMachineDefinition Locomotion = MakeLocomotion();
-
-    private static StateMachineDefinition MakeLocomotion()
-    {
-        var d = new StateMachineDefinition("Locomotion");
-        d.AddFloat(CharacterStates.SpeedParam);
-        var idle = d.BaseLayer.AddState(CharacterStates.Idle, CharacterStates.Length(CharacterStates.Idle), loop: true);
-        var move = d.BaseLayer.AddState(CharacterStates.Move, CharacterStates.Length(CharacterStates.Move), loop: true);
-        d.BaseLayer.AddTransition(idle, move).WhenGreater(CharacterStates.SpeedParam, 0.02f).Over(0.15f);
-        d.BaseLayer.AddTransition(move, idle).WhenLess(CharacterStates.SpeedParam, 0.02f).Over(0.2f);
-        d.Freeze();
-        return d;
-    }
-
-    /// <summary>
-    /// Hands the pose driver the machine's state and speed. The driver takes "Speed" 1 as 12 units a
-    /// second (a wanderer's measure); a steered character's "Speed" is units per frame, so it is
-    /// turned into the same measure with the frame time, and the legs match the ground either way.
-    /// </summary>
-    private sealed class PoseFromMachine(StateMachine machine) : IPoseSource
-    {
-        private readonly AnimalAI? _ai = machine.SceneObject.GetComponentInParent<AnimalAI>();
-
-        public string StateName => machine.GetCurrentStateInfo(0).Name;
-
-        public float NormalizedTime => machine.GetCurrentStateInfo(0).NormalizedTime;
-
-        public float Speed
-        {
-            get
-            {
-                float speed = machine.GetFloat(CharacterStates.SpeedParam);
-                float dt = machine.Time.DeltaTime;
-                return _ai is { AnimalControlable: true } && dt > 0f ? speed / (12f * dt) : speed;
-            }
-        }
+        if (pose is not null) pose.GroundSpeedFrom = character;
+        return model.GetComponent<StateMachine>()!;
     }
 }
