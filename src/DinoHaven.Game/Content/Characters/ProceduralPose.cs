@@ -46,6 +46,16 @@ public sealed class ProceduralPose : Component, IStatePoseDriver
     private float _clock;
     private float _seed;
     private int _speedIndex = -2;
+    private Vector3 _lastGroundPosition;
+    private float _groundSpeed;
+    private bool _haveGroundPosition;
+
+    /// <summary>
+    /// When set, the legs follow how fast this transform really moves over the ground (units per
+    /// second, as a fraction of <see cref="UnitsPerSecondAtFullSpeed"/>) instead of the machine's
+    /// "Speed", whatever units the game keeps that in.
+    /// </summary>
+    public Transform? GroundSpeedFrom;
 
     /// <summary>Normalised time of <see cref="State"/> when there is no machine.</summary>
     public float OwnNormalizedTime => _ownTime;
@@ -70,6 +80,7 @@ public sealed class ProceduralPose : Component, IStatePoseDriver
         if (Rig is null) return;
         if (_speedIndex == -2) _speedIndex = machine.GetParameterIndex(CharacterStates.SpeedParam);
         float speed = _speedIndex >= 0 ? machine.GetFloat(_speedIndex) : 0f;
+        if (GroundSpeedFrom is not null) speed = MeasuredSpeed(deltaTime);
         var cur = machine.GetCurrentStateInfo(0);
         Tick(deltaTime, speed, cur.Name);
         var pose = Compute(cur.Name, cur.NormalizedTime, speed);
@@ -105,6 +116,22 @@ public sealed class ProceduralPose : Component, IStatePoseDriver
         float w = _blend * _blend * (3 - 2 * _blend);
         _current = Pose.Lerp(_from, target, w);
         Apply(_current);
+    }
+
+    private float MeasuredSpeed(float dt)
+    {
+        Vector3 p = GroundSpeedFrom!.Position;
+        if (_haveGroundPosition && dt > 0f)
+        {
+            Vector3 d = p - _lastGroundPosition;
+            float v = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
+            // A jump to a new place (a respawn) is not a stride.
+            if (v > 4f * UnitsPerSecondAtFullSpeed) v = 0f;
+            _groundSpeed += (v - _groundSpeed) * Math.Clamp(dt * 10f, 0f, 1f);
+        }
+        _lastGroundPosition = p;
+        _haveGroundPosition = true;
+        return _groundSpeed / UnitsPerSecondAtFullSpeed;
     }
 
     /// <summary>The clocks that run whatever the state: breathing and the stride phase.</summary>

@@ -15,5 +15,8 @@ public static class IslandScene
         var scene = ControllerSetup.Build(runtime, null, spawns, steered);
         var moves = LocomotionSetup.Build(runtime, world, scene, steered);
         ActionsSetup.Build(runtime, world, scene, moves);
+        // The characters' follow cameras show the island now; the overview camera would only
+        // draw the whole scene a second time underneath them.
+        world.MainCamera.Enabled = false;
     }
 }

@@ -251,11 +251,12 @@ public static class ActionsSetup
 
     private static void Sounds(Runtime runtime, SceneObject character, AnimationStates a, AnimalAI ai, int n)
     {
+        // The roar and snore sources are the locomotion's; they get their clips here if they came without.
         var roar = GameContent.Roar(n);
-        if (ai.Roar is not null) ai.Roar.Clip = roar;
+        if (ai.Roar is not null) ai.Roar.Clip ??= roar;
         if (ai.Snore is not null)
         {
-            ai.Snore.Clip = GameContent.Sound("Snore");
+            ai.Snore.Clip ??= GameContent.Sound("Snore");
             ai.Snore.Loop = true;
         }
         var source = runtime.CreateObject("ActionSound", character).AddComponent<AudioSource>();
