@@ -320,9 +320,12 @@ public sealed partial class AnimationStates
         }
     }
 
+    /// <summary>
+    /// Ends a drink. The animation's "EatDrink" is cleared even when leaving the drinking state
+    /// already cleared <see cref="Drinking"/>: otherwise the model would drink on for ever.
+    /// </summary>
     public void DrinkWaterEnd()
     {
-        if (!Drinking) return;
         Animator?.SetBool(EatDrinkParam, false);
         Drinking = false;
     }
