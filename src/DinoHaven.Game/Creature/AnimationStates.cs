@@ -71,6 +71,7 @@ public sealed class AnimationStates : Component
     public AnimalAI[] AnimalAI = [];
     public AnimationStates[] OurAnimationStates = [];
     public SceneController SceneController = null!;
+    public Garden.Garden Garden = null!;
 
     /// <summary>"0%" .. "100%", made once so the display builds no strings.</summary>
     private static readonly string[] PercentTexts = MakePercentTexts();
