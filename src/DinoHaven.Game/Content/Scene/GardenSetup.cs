@@ -59,7 +59,7 @@ public static class GardenSetup
     // Crop models stand on the mound's top, half as big again as the held produce so they read from the follow camera.
     private static readonly Vector3 CropOffset = new(0f, 0.3f, 0f);
     private const float CropScale = 1.5f;
-    private static readonly Vector3 BarOffset = new(0f, 2.6f, 0f);
+    private static readonly Vector3 BarOffset = new(0f, 2.1f, 0f);
 
     /// <summary>
     /// Builds the garden inside the island's scene description and hands it to the scene
@@ -169,8 +169,8 @@ public static class GardenSetup
         var barObj = runtime.CreateObject("HarvestBar", spotObj);
         barObj.Transform.LocalPosition = BarOffset;
         var bar = barObj.AddComponent<ProgressBar>();
-        bar.Size = new Vector2(2.2f, 0.3f);
-        bar.TextHeight = 0.42f;
+        bar.Size = new Vector2(1.8f, 0.24f);
+        bar.TextHeight = 0.32f;
         bar.BarColor = new Color(0.45f, 0.85f, 0.3f, 1f);
         bar.NameShown = false;
         barObj.SetShown(false);
