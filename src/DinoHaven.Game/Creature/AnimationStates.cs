@@ -67,7 +67,7 @@ public sealed class AnimationStates : Component
     /// <summary>Seconds of camera shake left while roaring.</summary>
     public float ShakeTime;
 
-    // Per-character lists indexed by character number, and the scene controller.
+    // Per-character lists indexed by character number, the scene controller and the garden.
     public AnimalAI[] AnimalAI = [];
     public AnimationStates[] OurAnimationStates = [];
     public SceneController SceneController = null!;
