@@ -16,7 +16,13 @@ public class ControllerVitalsBench
     {
         _runtime = new Runtime(seed: 1, settings: new MemorySettingsStore());
         _runtime.Log.Sink = static (_, _) => { };
-        _runtime.Build(0, r => _scene = ControllerSetup.Build(r));
+        _runtime.Build(0, r =>
+        {
+            _scene = ControllerSetup.Build(r);
+            LocomotionSetup.Build(r, null, _scene);
+            // Vitals only: the locomotion stays switched off.
+            foreach (var ai in _scene.AnimalAI) ai.Enabled = false;
+        });
         // Fast steps and low vitals, so every frame steps, flashes and shows alerts.
         foreach (var a in _scene.AnimationStates)
         {

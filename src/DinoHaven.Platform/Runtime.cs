@@ -34,7 +34,8 @@ public sealed class Runtime
     public Runtime(int seed = 0, SettingsStore? settings = null)
     {
         Rng = new Rng(seed);
-        Settings = settings ?? new MemorySettingsStore();
+        _settings = settings ?? new MemorySettingsStore();
+        _settings.AttachLog(Log);
         Tasks = new TaskScheduler(this);
         App = new Application(this);
         Scenes = new SceneManager(this);
@@ -53,7 +54,18 @@ public sealed class Runtime
     public Application App { get; }
     public SceneManager Scenes { get; }
     public Resources Resources { get; } = new();
-    public SettingsStore Settings { get; set; }
+    private SettingsStore _settings;
+
+    /// <summary>The persistent key-value store (in memory unless the host gives a file store).</summary>
+    public SettingsStore Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value;
+            value.AttachLog(Log);
+        }
+    }
     public Physics.Physics Physics { get; }
     public Audio.AudioSystem Audio { get; } = new();
     public Rendering.RenderSettings Render { get; }

@@ -17,7 +17,7 @@ public sealed class DesktopAudio(Runtime runtime)
     /// <summary>Most sounds of one clip playing at once; further overlapping voices stay silent.</summary>
     public const int MaxPerClip = 16;
 
-    private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, DeviceClip> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Playing> _playing = new();
     private readonly Stack<Playing> _spare = new();
     private readonly List<int> _gone = new();
@@ -188,17 +188,17 @@ public sealed class DesktopAudio(Runtime runtime)
         }
     }
 
-    private ClipSounds ClipOf(AudioClip clip)
+    private DeviceClip ClipOf(AudioClip clip)
     {
         if (!_clips.TryGetValue(clip, out var set))
         {
-            set = new ClipSounds(clip);
+            set = new DeviceClip(clip);
             _clips.Add(clip, set);
         }
         return set;
     }
 
-    private static Slot? Acquire(ClipSounds set, int voiceId)
+    private static DeviceClip.Slot? Acquire(DeviceClip set, int voiceId)
     {
         for (int i = 0; i < set.Slots.Count; i++)
         {
@@ -208,7 +208,7 @@ public sealed class DesktopAudio(Runtime runtime)
             return s;
         }
         if (set.Slots.Count >= MaxPerClip) return null;
-        var alias = new Slot { Sound = Raylib.LoadSoundAlias(set.Slots[0].Sound), IsAlias = true, VoiceId = voiceId };
+        var alias = new DeviceClip.Slot { Sound = Raylib.LoadSoundAlias(set.Slots[0].Sound), IsAlias = true, VoiceId = voiceId };
         set.Slots.Add(alias);
         return alias;
     }
@@ -224,98 +224,9 @@ public sealed class DesktopAudio(Runtime runtime)
         _initialised = false;
     }
 
-    private sealed class Slot
-    {
-        public Sound Sound;
-        public bool IsAlias;
-        public int VoiceId;
-    }
-
-    /// <summary>
-    /// A clip on the device: its samples as a 16-bit WAV image in native memory (kept while
-    /// streams may read it), one sound made from it and the aliases that overlap it.
-    /// </summary>
-    private sealed unsafe class ClipSounds
-    {
-        private const int HeaderBytes = 44;
-        private readonly byte* _wav;
-        private readonly int _wavBytes;
-
-        public ClipSounds(AudioClip clip)
-        {
-            int frames = clip.FrameCount;
-            if (frames <= 0) return;
-            int samples = frames * clip.Channels;
-            _wavBytes = HeaderBytes + samples * 2;
-            _wav = (byte*)Raylib.MemAlloc((uint)_wavBytes);
-            WriteHeader(_wav, samples * 2, clip.SampleRate, clip.Channels);
-            var data = (short*)(_wav + HeaderBytes);
-            var src = clip.Samples;
-            for (int i = 0; i < samples; i++)
-            {
-                float v = src[i];
-                v = float.IsNaN(v) ? 0f : Math.Clamp(v, -1f, 1f);
-                data[i] = (short)MathF.Round(v * 32767f);
-            }
-            var wave = new Wave
-            {
-                SampleCount = (uint)frames,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = (uint)clip.Channels,
-                Data = data,
-            };
-            var sound = Raylib.LoadSoundFromWave(wave);
-            Valid = Raylib.IsSoundValid(sound);
-            Slots.Add(new Slot { Sound = sound });
-        }
-
-        public readonly List<Slot> Slots = new();
-        public readonly bool Valid;
-
-        /// <summary>Opens a stream of the clip (each looping voice has its own).</summary>
-        public bool TryOpenStream(out Music music)
-        {
-            music = default;
-            if (_wav is null) return false;
-            fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _wav, _wavBytes);
-            if (Raylib.IsMusicValid(music)) return true;
-            music = default;
-            return false;
-        }
-
-        private static void WriteHeader(byte* p, int dataBytes, int rate, int channels)
-        {
-            var span = new Span<byte>(p, HeaderBytes);
-            "RIFF"u8.CopyTo(span);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
-            "WAVEfmt "u8.CopyTo(span[8..]);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)channels);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[24..], rate);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[28..], rate * channels * 2);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(channels * 2));
-            System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-            "data"u8.CopyTo(span[36..]);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        }
-
-        public void Unload()
-        {
-            for (int i = Slots.Count - 1; i >= 0; i--)
-            {
-                if (Slots[i].IsAlias) Raylib.UnloadSoundAlias(Slots[i].Sound);
-                else if (Valid) Raylib.UnloadSound(Slots[i].Sound);
-            }
-            Slots.Clear();
-            if (_wav is not null) Raylib.MemFree(_wav);
-        }
-    }
-
     private sealed class Playing
     {
-        public Slot? Slot;
+        public DeviceClip.Slot? Slot;
         public Music Music;
         public bool IsMusic;
         public float Volume;

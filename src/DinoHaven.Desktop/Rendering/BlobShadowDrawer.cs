@@ -22,7 +22,7 @@ internal sealed unsafe class BlobShadowDrawer
     public BlobShadowDrawer(RenderStats stats, Action<string> warn)
     {
         _stats = stats;
-        _shader = new GpuShader("blob shadow", ShaderSources.Header + ShaderSources.BlobVertex, ShaderSources.Header + ShaderSources.BlobFragment, true, warn);
+        _shader = new GpuShader("blob shadow", ShaderSources.Header + EffectShaderSources.BlobVertex, ShaderSources.Header + EffectShaderSources.BlobFragment, true, warn);
         _quad = Raylib.GenMeshPlane(2f, 2f, 1, 1);
     }
 

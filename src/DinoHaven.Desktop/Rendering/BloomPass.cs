@@ -20,8 +20,8 @@ internal sealed class BloomPass
 
     public BloomPass(Action<string> warn)
     {
-        _bright = new GpuShader("bloom bright pass", null, ShaderSources.Header + ShaderSources.BrightFragment, false, warn);
-        _blur = new GpuShader("bloom blur", null, ShaderSources.Header + ShaderSources.BlurFragment, false, warn);
+        _bright = new GpuShader("bloom bright pass", null, ShaderSources.Header + EffectShaderSources.BrightFragment, false, warn);
+        _blur = new GpuShader("bloom blur", null, ShaderSources.Header + EffectShaderSources.BlurFragment, false, warn);
         _threshold = _bright.Loc("threshold");
         _step = _blur.Loc("texelStep");
     }

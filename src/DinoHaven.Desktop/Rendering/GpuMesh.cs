@@ -1,5 +1,4 @@
 using System.Numerics;
-using PMesh = DinoHaven.Platform.Rendering.Mesh;
 
 namespace DinoHaven.Desktop.Rendering;
 
@@ -7,7 +6,6 @@ namespace DinoHaven.Desktop.Rendering;
 internal sealed class GpuMesh
 {
     public Raylib_cs.Mesh Mesh;
-    public PMesh? Source;
     public int Version;
     public Vector3 Centre;
     public float Radius;

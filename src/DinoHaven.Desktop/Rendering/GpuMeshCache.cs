@@ -15,8 +15,13 @@ internal sealed unsafe class GpuMeshCache
     private readonly Dictionary<PMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<PMesh> _evict = new();
     private readonly Action<string> _warn;
+    private readonly RenderStats _stats;
 
-    public GpuMeshCache(Action<string> warn) => _warn = warn;
+    public GpuMeshCache(RenderStats stats, Action<string> warn)
+    {
+        _stats = stats;
+        _warn = warn;
+    }
 
     public int Count => _meshes.Count;
 
@@ -24,7 +29,7 @@ internal sealed unsafe class GpuMeshCache
     {
         if (!_meshes.TryGetValue(mesh, out var g))
         {
-            g = new GpuMesh { Source = mesh, Version = int.MinValue };
+            g = new GpuMesh { Version = int.MinValue };
             _meshes[mesh] = g;
         }
         if (g.Version != mesh.Version)
@@ -47,6 +52,7 @@ internal sealed unsafe class GpuMeshCache
         Bounds(mesh, out g.Centre, out g.Radius);
         g.Mesh = nv <= 65535 ? BuildIndexed(mesh) : BuildFlat(mesh);
         Raylib.UploadMesh(ref g.Mesh, false);
+        _stats.Uploads++;
     }
 
     private static void Bounds(PMesh mesh, out Vector3 centre, out float radius)

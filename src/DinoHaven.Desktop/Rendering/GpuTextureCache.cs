@@ -16,15 +16,22 @@ internal sealed unsafe class GpuTextureCache
         public Texture2D Texture;
         public int Version;
         public int LastUsedFrame;
+        public bool Anisotropic;
     }
 
     private readonly Dictionary<PTexture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<PTexture> _evict = new();
+    private readonly RenderStats _stats;
+
+    public GpuTextureCache(RenderStats stats) => _stats = stats;
 
     /// <summary>raylib's 1×1 white texture (never unloaded here).</summary>
     public Texture2D White { get; } = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public int Count => _textures.Count;
+
+    /// <summary>Anisotropic filtering (4×) in place of each texture's own filter, as the quality settings ask.</summary>
+    public bool Anisotropic { get; set; }
 
     public Texture2D Get(PTexture? texture, int frame)
     {
@@ -39,6 +46,13 @@ internal sealed unsafe class GpuTextureCache
             if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
             e.Texture = Upload(texture);
             e.Version = texture.Version;
+            e.Anisotropic = false;
+            _stats.Uploads++;
+        }
+        if (e.Anisotropic != Anisotropic)
+        {
+            e.Anisotropic = Anisotropic;
+            Raylib.SetTextureFilter(e.Texture, Anisotropic ? Raylib_cs.TextureFilter.Anisotropic4X : FilterOf(texture));
         }
         e.LastUsedFrame = frame;
         return e.Texture;
@@ -52,16 +66,18 @@ internal sealed unsafe class GpuTextureCache
             var img = new Image { Data = px, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(img);
             if (t.Mipmaps || t.Filter == PFilter.Trilinear) Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, t.Filter switch
-            {
-                PFilter.Point => Raylib_cs.TextureFilter.Point,
-                PFilter.Trilinear => Raylib_cs.TextureFilter.Trilinear,
-                _ => Raylib_cs.TextureFilter.Bilinear,
-            });
+            Raylib.SetTextureFilter(tex, FilterOf(t));
             Raylib.SetTextureWrap(tex, t.Wrap == PWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
             return tex;
         }
     }
+
+    private static Raylib_cs.TextureFilter FilterOf(PTexture t) => t.Filter switch
+    {
+        PFilter.Point => Raylib_cs.TextureFilter.Point,
+        PFilter.Trilinear => Raylib_cs.TextureFilter.Trilinear,
+        _ => Raylib_cs.TextureFilter.Bilinear,
+    };
 
     public void Sweep(int frame)
     {

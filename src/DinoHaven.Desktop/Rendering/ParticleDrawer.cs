@@ -23,7 +23,7 @@ internal sealed unsafe class ParticleDrawer
     public ParticleDrawer(RenderStats stats, Action<string> warn)
     {
         _stats = stats;
-        _shader = new GpuShader("particles", ShaderSources.Header + ShaderSources.ParticleVertex, ShaderSources.Header + ShaderSources.ParticleFragment, true, warn);
+        _shader = new GpuShader("particles", ShaderSources.Header + EffectShaderSources.ParticleVertex, ShaderSources.Header + EffectShaderSources.ParticleFragment, true, warn);
         _box = _shader.Loc("boxParams");
         _motion = _shader.Loc("motionParams");
         _size = _shader.Loc("particleSize");

@@ -6,9 +6,13 @@ internal sealed class RenderStats
     public int DrawCalls;
     public long Triangles;
 
+    /// <summary>Meshes and textures sent to the GPU (a steady scene sends none).</summary>
+    public int Uploads;
+
     public void Reset()
     {
         DrawCalls = 0;
         Triangles = 0;
+        Uploads = 0;
     }
 }

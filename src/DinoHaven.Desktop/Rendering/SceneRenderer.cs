@@ -42,14 +42,17 @@ public sealed class SceneRenderer
     /// <summary>Triangles sent in the last frame's 3D picture.</summary>
     public long Triangles => _stats.Triangles;
 
+    /// <summary>Meshes and textures uploaded in the last frame.</summary>
+    public int Uploads => _stats.Uploads;
+
     private void Warn(string text) => _runtime.Log.Once("render:" + text, LogLevel.Warning, text);
 
     /// <summary>Compiles shaders and makes the built-in meshes; call once the window is open.</summary>
     public void Load()
     {
         Action<string> warn = Warn;
-        _meshes = new GpuMeshCache(warn);
-        _textures = new GpuTextureCache();
+        _meshes = new GpuMeshCache(_stats, warn);
+        _textures = new GpuTextureCache(_stats);
         _surfaces = new SurfaceShaders(_stats, warn);
         _batches = new MeshBatches(_meshes, _textures);
         _terrain = new TerrainDrawer(_meshes, _textures);
@@ -72,6 +75,7 @@ public sealed class SceneRenderer
         _stats.Reset();
         _frame++;
         _gather.Collect(_runtime);
+        _textures.Anisotropic = _runtime.Quality.AnisotropicFiltering;
         if (_gather.Cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -23,14 +23,14 @@ internal sealed unsafe class SkyDrawer
     public SkyDrawer(RenderStats stats, Action<string> warn)
     {
         _stats = stats;
-        _sky = new GpuShader("sky", ShaderSources.Header + ShaderSources.SkyVertex, ShaderSources.Header + ShaderSources.SkyFragment, false, warn);
+        _sky = new GpuShader("sky", ShaderSources.Header + EffectShaderSources.SkyVertex, ShaderSources.Header + EffectShaderSources.SkyFragment, false, warn);
         _dayTop = _sky.Loc("dayTop");
         _dayHorizon = _sky.Loc("dayHorizon");
         _nightTop = _sky.Loc("nightTop");
         _nightHorizon = _sky.Loc("nightHorizon");
         _tint = _sky.Loc("tint");
         _blend = _sky.Loc("blend");
-        _disc = new GpuShader("celestial disc", null, ShaderSources.Header + ShaderSources.DiscFragment, false, warn);
+        _disc = new GpuShader("celestial disc", null, ShaderSources.Header + EffectShaderSources.DiscFragment, false, warn);
         _glow = _disc.Loc("glow");
         _sphere = Raylib.GenMeshSphere(1f, 14, 24);
         _quad = Raylib.GenMeshPlane(2f, 2f, 1, 1);

@@ -37,7 +37,8 @@ internal sealed class TerrainChunks
             {
                 int x1 = Math.Min(x0 + size, hf.SamplesX - 1), z1 = Math.Min(z0 + size, hf.SamplesZ - 1);
                 var chunk = new Chunk();
-                for (int l = 0; l < Levels; l++) chunk.Lods[l] = BuildChunk(hf, terrain.SampleColors, x0, z0, x1, z1, 1 << l);
+                float depth = SkirtDepth(hf, x0, z0, x1, z1);
+                for (int l = 0; l < Levels; l++) chunk.Lods[l] = BuildChunk(hf, terrain.SampleColors, x0, z0, x1, z1, 1 << l, depth);
                 var lod0 = chunk.Lods[0];
                 chunk.Centre = (lod0.BoundsMin + lod0.BoundsMax) * 0.5f;
                 chunk.Radius = Vector3.Distance(lod0.BoundsMin, lod0.BoundsMax) * 0.5f;
@@ -55,7 +56,37 @@ internal sealed class TerrainChunks
         return s;
     }
 
-    private static PMesh BuildChunk(HeightField hf, Color32[]? colors, int x0, int z0, int x1, int z1, int step)
+    /// <summary>
+    /// How far skirts must hang: the widest gap, anywhere along the chunk's edges, between the
+    /// edge lines of any two levels (a neighbour at another level meets this chunk along them).
+    /// </summary>
+    public static float SkirtDepth(HeightField hf, int x0, int z0, int x1, int z1)
+    {
+        float gap = 0;
+        for (int side = 0; side < 4; side++)
+        {
+            bool alongX = side < 2;
+            int fixedIdx = side switch { 0 => z0, 1 => z1, 2 => x0, _ => x1 };
+            int a = alongX ? x0 : z0, b = alongX ? x1 : z1;
+            for (int i = a; i <= b; i++)
+                for (int l = 0; l < Levels; l++)
+                    for (int m = l + 1; m < Levels; m++)
+                        gap = MathF.Max(gap, MathF.Abs(EdgeLine(hf, alongX, fixedIdx, a, b, i, 1 << l) - EdgeLine(hf, alongX, fixedIdx, a, b, i, 1 << m)));
+        }
+        return Math.Max(0.3f, gap + 0.15f);
+    }
+
+    /// <summary>The height at sample i of an edge drawn with every step-th sample (straight between them).</summary>
+    private static float EdgeLine(HeightField hf, bool alongX, int fixedIdx, int a, int b, int i, int step)
+    {
+        int lo = a + (i - a) / step * step;
+        int hi = Math.Min(lo + step, b);
+        float H(int k) => alongX ? hf[k, fixedIdx] : hf[fixedIdx, k];
+        if (hi == lo) return H(lo);
+        return H(lo) + (H(hi) - H(lo)) * (i - lo) / (float)(hi - lo);
+    }
+
+    private static PMesh BuildChunk(HeightField hf, Color32[]? colors, int x0, int z0, int x1, int z1, int step, float depth)
     {
         var xs = Steps(x0, x1, step);
         var zs = Steps(z0, z1, step);
@@ -85,7 +116,6 @@ internal sealed class TerrainChunks
                 tri.Add(a); tri.Add(b); tri.Add(d);
                 tri.Add(a); tri.Add(d); tri.Add(c);
             }
-        float depth = Math.Max(0.5f, hf.CellSize * step * 1.5f);
         Skirt(pos, nor, col, uv, tri, Enumerable.Range(0, nx).Select(i => i).ToArray(), new Vector3(0, 0, -1), depth);
         Skirt(pos, nor, col, uv, tri, Enumerable.Range(0, nx).Select(i => (nz - 1) * nx + i).ToArray(), new Vector3(0, 0, 1), depth);
         Skirt(pos, nor, col, uv, tri, Enumerable.Range(0, nz).Select(j => j * nx).ToArray(), new Vector3(-1, 0, 0), depth);

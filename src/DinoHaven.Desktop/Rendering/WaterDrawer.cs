@@ -34,7 +34,7 @@ internal sealed unsafe class WaterDrawer
     public WaterDrawer(RenderStats stats, Action<string> warn)
     {
         _stats = stats;
-        _shader = new GpuShader("water", ShaderSources.Header + ShaderSources.WaterVertex, ShaderSources.Header + ShaderSources.WaterFragment, false, warn);
+        _shader = new GpuShader("water", ShaderSources.Header + EffectShaderSources.WaterVertex, ShaderSources.Header + EffectShaderSources.WaterFragment, false, warn);
         _grid = _shader.Loc("gridParams");
         _rect = _shader.Loc("rectParams");
         _wave = _shader.Loc("waveParams");

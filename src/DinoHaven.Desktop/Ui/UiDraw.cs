@@ -70,8 +70,9 @@ internal sealed unsafe class UiDraw
     }
 
     /// <summary>Width of a text on one line, in screen units, at a font size in screen units.</summary>
-    public float MeasureLine(object owner, int slot, string text, float fontPx, bool bold)
+    public float MeasureLine(object owner, int slot, string? text, float fontPx, bool bold)
     {
+        if (string.IsNullOrEmpty(text) || !Fonts.IsLoaded) return 0f;
         var block = Block(owner, slot, text, bold, 0f);
         return block.WidthUnits * fontPx;
     }
@@ -81,7 +82,7 @@ internal sealed unsafe class UiDraw
     /// outline of <paramref name="outlinePx"/> screen units. The layout is kept per owner and slot
     /// and made again only when the text or its setting changes.
     /// </summary>
-    public void Text(object owner, int slot, string text, Rect r, float fontPx, TextAlignment align, bool bold, bool wrap,
+    public void Text(object owner, int slot, string? text, Rect r, float fontPx, TextAlignment align, bool bold, bool wrap,
         RlColor color, float outlinePx = 0f, RlColor outline = default)
     {
         if (string.IsNullOrEmpty(text) || fontPx < 1f || color.A == 0 || !Fonts.IsLoaded) return;

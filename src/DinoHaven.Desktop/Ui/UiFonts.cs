@@ -44,6 +44,18 @@ internal sealed class UiFonts
         }
     }
 
+    /// <summary>Adds code points the game will show (any thread, any time).</summary>
+    public static void Register(IEnumerable<int> codepoints)
+    {
+        lock (Gate)
+        {
+            int before = RegisteredCodepoints.Count;
+            foreach (int c in codepoints)
+                if (c >= 0x20) RegisteredCodepoints.Add(c);
+            if (RegisteredCodepoints.Count != before) _registeredVersion++;
+        }
+    }
+
     /// <summary>The base set of code points every load includes.</summary>
     public static IEnumerable<int> BaseCodepoints()
     {

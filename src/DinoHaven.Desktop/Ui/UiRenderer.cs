@@ -19,6 +19,9 @@ public sealed class UiRenderer(Runtime runtime)
     private UiDraw? _draw;
     private WorldBars? _bars;
     private int _frame;
+    private int _textsVersion = -1;
+    private Camera? _camera;
+    private int _cameraFrame;
 
     public Runtime Runtime { get; } = runtime;
 
@@ -28,7 +31,10 @@ public sealed class UiRenderer(Runtime runtime)
     /// <summary>The camera progress bars are projected through (null: the shown camera of highest depth).</summary>
     public Camera? WorldCamera { get; set; }
 
-    /// <summary>Adds the letters of texts the game will show, so the font holds them before they appear.</summary>
+    /// <summary>
+    /// Adds the letters of texts the game will show, so the font holds them before they appear.
+    /// Game code names its texts through <see cref="UiSystem.RegisterTexts"/>, which is read here too.
+    /// </summary>
     public static void RegisterTexts(IEnumerable<string> texts) => UiFonts.Register(texts);
 
     /// <summary>Loads the font and textures; call after the window is open.</summary>
@@ -53,20 +59,27 @@ public sealed class UiRenderer(Runtime runtime)
         _frame++;
         draw.Frame = _frame;
         Fit = CanvasFit.For(screenWidth, screenHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _fonts.Update(Raylib.GetTime(), Fit.PixelsPerReferencePixel);
-
         var ui = UiSystem.Of(Runtime);
+        SyncRegisteredTexts(ui);
+        _fonts.Update(Raylib.GetTime(), Fit.PixelsPerReferencePixel);
         ui.Refresh();
-        _bars!.Draw(ui, PickCamera(), screenWidth, screenHeight);
+        try { _bars!.Draw(ui, PickCamera(), screenWidth, screenHeight); }
+        catch (Exception e) { Report("progress bars", e); }
 
         var order = ui.DrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
             var w = order[i];
             if (!w.Enabled || w.FrameOpacity <= 0.002f) continue;
-            DrawWidget(w);
+            // One widget that cannot be drawn must not take the others (or the game) with it.
+            try { DrawWidget(w); }
+            catch (Exception e) { Report(w.SceneObject.Path, e); }
         }
-        if (ui.OpenDropdown is { FrameShown: true } open) DrawDropdownList(open);
+        if (ui.OpenDropdown is { FrameShown: true } open)
+        {
+            try { DrawDropdownList(open); }
+            catch (Exception e) { Report(open.SceneObject.Path, e); }
+        }
 
         if (_frame % 120 == 0)
         {
@@ -84,8 +97,19 @@ public sealed class UiRenderer(Runtime runtime)
         _bars = null;
     }
 
+    private void Report(string what, Exception e) =>
+        Runtime.Log.Once("ui-draw|" + what + "|" + e.GetType().Name, LogLevel.Error, $"drawing {what} failed: {e.GetType().Name}: {e.Message}");
+
+    private void SyncRegisteredTexts(UiSystem ui)
+    {
+        if (ui.TextsVersion == _textsVersion) return;
+        _textsVersion = ui.TextsVersion;
+        UiFonts.Register(ui.RegisteredCodepoints);
+    }
+
     private void RegisterSceneTexts()
     {
+        SyncRegisteredTexts(UiSystem.Of(Runtime));
         var texts = new List<string>();
         foreach (var c in Runtime.Components)
         {
@@ -103,10 +127,14 @@ public sealed class UiRenderer(Runtime runtime)
     private Camera? PickCamera()
     {
         if (WorldCamera is { IsActive: true } chosen) return chosen;
+        // Walking every component is not free on the island: look again twice a second, or when the last one went.
+        if (_camera is { IsActive: true } && _frame - _cameraFrame < 15) return _camera;
+        _cameraFrame = _frame;
         Camera? best = null;
         var all = Runtime.Components;
         for (int i = 0; i < all.Count; i++)
             if (all[i] is Camera c && c.IsActive && (best is null || c.Depth > best.Depth)) best = c;
+        _camera = best;
         return best;
     }
 
@@ -221,8 +249,8 @@ public sealed class UiRenderer(Runtime runtime)
         // A text longer than the box shows its end, where the typing happens.
         var align = width > inner.Width ? TextAlignment.Right : TextAlignment.Left;
         Raylib.BeginScissorMode((int)inner.X, (int)r.Y, (int)MathF.Ceiling(inner.Width) + 1, (int)MathF.Ceiling(r.Height));
-        _draw.Text(f, 0, shown, inner, fontPx, align, false, false, UiDraw.ToRl(empty ? f.PlaceholderColor : f.TextColor, alpha));
-        Raylib.EndScissorMode();
+        try { _draw.Text(f, 0, shown, inner, fontPx, align, false, false, UiDraw.ToRl(empty ? f.PlaceholderColor : f.TextColor, alpha)); }
+        finally { Raylib.EndScissorMode(); }
         if (focused && (Raylib.GetTime() % 1.0) < 0.6)
         {
             float x = empty ? inner.X : align == TextAlignment.Right ? inner.Right : inner.X + width;

@@ -22,6 +22,13 @@ public static class DesktopHost
     /// </remarks>
     public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame)
     {
+        // raylib crashes when it cannot reach a display server, so look before opening.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("no display to open a window on: run in a desktop session, or use --headless");
+            return 1;
+        }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (runtime.Quality.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -103,6 +110,7 @@ public static class DesktopHost
                 else if (frame > FrameBench.WarmUp)
                 {
                     stats.Add(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles);
+                    stats.Uploads += renderer.Uploads;
                     stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
                 }
             }

@@ -22,6 +22,9 @@ internal sealed class FrameBench
     /// <summary>Managed bytes allocated on the game's thread over the measured frames.</summary>
     public long AllocatedBytes;
 
+    /// <summary>Meshes and textures uploaded over the measured frames.</summary>
+    public long Uploads;
+
     public int Count => _n;
     public bool Full => _n >= _ms.Length;
 
@@ -52,7 +55,7 @@ internal sealed class FrameBench
         int n = Math.Max(1, _n);
         var ci = CultureInfo.InvariantCulture;
         return string.Format(ci,
-            "bench: {0} frames at {1}x{2} (after {3} warm-up): frame ms min {4:0.00} median {5:0.00} p99 {6:0.00}; per frame {7:0} draw calls, {8:0} triangles, {9:0} bytes allocated",
-            _n, width, height, WarmUp, _n > 0 ? s[0] : 0, Percentile(s, _n, 0.5), Percentile(s, _n, 0.99), draws / n, tris / n, AllocatedBytes / (double)n);
+            "bench: {0} frames at {1}x{2} (after {3} warm-up): frame ms min {4:0.00} median {5:0.00} p99 {6:0.00}; per frame {7:0} draw calls, {8:0} triangles, {9:0} bytes allocated; {10} uploads in all",
+            _n, width, height, WarmUp, _n > 0 ? s[0] : 0, Percentile(s, _n, 0.5), Percentile(s, _n, 0.99), draws / n, tris / n, AllocatedBytes / (double)n, Uploads);
     }
 }

@@ -2,12 +2,14 @@ using System.Numerics;
 using DinoHaven.Game.Content.Models;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Rendering;
+using DinoHaven.Platform.UI;
 
 namespace DinoHaven.Game.Content;
 
 /// <summary>
 /// A small lit scene that stands in for the island until it is built: a grassy hill in a lagoon
-/// under a day sky with fog, a sun, a little dinosaur, a ball, a crate and trees with soft shadows.
+/// under a day sky with fog, a sun, a little dinosaur, a ball, a crate and trees with soft shadows,
+/// and a title label.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -69,6 +71,19 @@ public static class PlaceholderScene
         Place(runtime, "Dino", DinoMesh(), heights, new Vector3(-2.5f, 0, 4f), 215f, blob: 2.4f);
         Place(runtime, "Ball", BallMesh(), heights, new Vector3(3.5f, 0.9f, 1f), 0f, blob: 1.1f);
         Place(runtime, "Crate", CrateMesh(), heights, new Vector3(6.5f, 0.7f, 7f), 20f, blob: 1.3f);
+        var canvas = runtime.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var title = runtime.CreateObject("Title", canvas).AddComponent<Label>();
+        title.Text = "Dino Haven";
+        title.Anchor = new Vector2(0.5f, 0f);
+        title.Pivot = new Vector2(0.5f, 0f);
+        title.Position = new Vector2(0, 28);
+        title.Size = new Vector2(700, 90);
+        title.FontSize = 64f;
+        title.Color = new Color(1f, 0.86f, 0.3f);
+        title.OutlineWidth = 4f;
+        title.OutlineColor = new Color(0.35f, 0.2f, 0.45f);
+
         var tree = TreeMesh();
         var treeMat = new Material("Tree", "ShaderHigh");
         Vector3[] trees = [new(-9, 0, 10), new(-13, 0, 16), new(10, 0, 15), new(2, 0, 20), new(-5, 0, 23), new(15, 0, 24)];

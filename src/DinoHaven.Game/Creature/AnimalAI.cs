@@ -1,28 +1,354 @@
+using System.Numerics;
+using DinoHaven.Game.Scene;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Animation;
+using DinoHaven.Platform.Audio;
+using DinoHaven.Platform.Navigation;
+using DinoHaven.Platform.Physics;
 
 namespace DinoHaven.Game.Creature;
 
 /// <summary>
-/// A character's locomotion. For now it carries only what the vitals read and write; steering,
-/// wandering, spawning and the water probe land here with the locomotion work.
+/// A character's locomotion. The steered character turns the input axes into turning and forward
+/// motion, per frame (never scaled by frame time). Every other character wanders with its
+/// navigation agent between spawn points, stands, walks to crops and fish, and drinks in the
+/// shallows. Both kinds probe for water under them and show a splash while standing in it.
 /// </summary>
-public sealed class AnimalAI : Component
+public sealed partial class AnimalAI : Component
 {
+    // ---- control ----
+
+    /// <summary>The player steers this character.</summary>
+    public bool AnimalControlable = true;
+
+    /// <summary>This is the kid character (number 9).</summary>
+    public bool IsCharacter;
+
+    /// <summary>Paused: the component only keeps itself stopped.</summary>
+    public bool AnimalPause;
+
+    /// <summary>Player number of the input axes.</summary>
+    public int playerId;
+
     /// <summary>Character number, index into every per-character list.</summary>
     public int AnimalNo;
 
-    /// <summary>Current ground speed; 0.35 or less counts as resting for the energy step.</summary>
-    public float Speed;
-
-    /// <summary>Set when a steered character's energy ran out: it then moves at a fifth of its speed.</summary>
+    /// <summary>Energy ran out: steering moves at a fifth of the speed.</summary>
     public bool EnergyLow;
 
-    /// <summary>The player steers this character.</summary>
-    public bool AnimalControlable;
+    /// <summary>Upper limit of the forward axis.</summary>
+    public float ControllerAnimalRunSpeedMax = 1f;
 
-    /// <summary>The character lies on the ground (sleeping or collapsed).</summary>
-    public bool AnimalLaying;
+    // ---- the character's parts ----
 
-    /// <summary>Lies the character down. Stopping the agent, the lying collider and the snore land with the locomotion work.</summary>
-    public void LayDown() => AnimalLaying = true;
+    /// <summary>The character's root.</summary>
+    public Transform AnimalTransform = null!;
+
+    /// <summary>The model's state machine (float "Speed"); the character choice swaps the kid's.</summary>
+    public StateMachine? AnimalAnimator;
+
+    /// <summary>Kinematic while wandering; may be absent.</summary>
+    public Rigidbody? AnimalRigidbody;
+
+    /// <summary>Enabled while wandering.</summary>
+    public NavAgent AnimalNavAgent = null!;
+
+    /// <summary>Origin of the downward water ray.</summary>
+    public Transform AnimalMiddleTransform = null!;
+
+    /// <summary>Layers the water ray hits.</summary>
+    public int AnimalWaterMask;
+
+    /// <summary>What the last water ray struck.</summary>
+    public RaycastHit WaterRayHitSomething;
+
+    /// <summary>Shown while the character stands in water; the controller reads it as "in water".</summary>
+    public SceneObject AnimalWaterSplashStanding = null!;
+
+    /// <summary>Collider shown while lying.</summary>
+    public SceneObject? AnimalLayColObj;
+
+    /// <summary>Snoring effect shown while lying.</summary>
+    public SceneObject AniamlSnoringObj = null!;
+
+    public AudioSource? Roar, Snore;
+
+    // ---- speeds ----
+
+    /// <summary>Range of the random speed factor of a walk.</summary>
+    public float AnimalWalkSpeed, AnimalRunSpeed = 1f;
+
+    /// <summary>Speed scale of steering and wandering.</summary>
+    public float MaxSpeed;
+
+    /// <summary>Raised above the spawn point when placed, in units.</summary>
+    public float HeightAboveFloor;
+
+    /// <summary>Animation speed; for the steered character also its forward motion in units per frame.</summary>
+    public float Speed;
+
+    /// <summary>Random speed factor of the current walk, times 12.</summary>
+    public float SpeedSet;
+
+    /// <summary>Measured speed in units per second.</summary>
+    public float curSpeed;
+
+    public Vector3 previousPosition;
+
+    /// <summary>Current walk target.</summary>
+    public Vector3 NavDestination;
+
+    /// <summary>Last measured distance to a crop or fish target.</summary>
+    public float Distance;
+
+    /// <summary>x: turn axis, y: forward axis, after limiting.</summary>
+    public Vector2 LeftJoystick;
+
+    // ---- water probe ----
+
+    /// <summary>Per-character stagger of the water check, 0..14.</summary>
+    public int AnimalWaterNo;
+
+    public int WaterCheckCount;
+
+    // ---- wandering ----
+
+    /// <summary>Range of spawn indices [SpawnMin, SpawnMax).</summary>
+    public int SpawnMin, SpawnMax;
+
+    /// <summary>The fish, indexed like the controller's fish.</summary>
+    public Transform[] FishTransform = [];
+
+    public int FishNearNo;
+
+    /// <summary>Crop being walked to.</summary>
+    public Transform? VegTransform;
+
+    public bool AnimalIdle, AnimalStandIdle, AnimalEating, AnimalDrinking, AnimalChasingFish, AnimalMovingVeg, AnimalLaying;
+
+    // Frame counters and their limits.
+    public int IdleCount, IdleCountMax;
+    public int InfiniteLoopCount;
+    public int DrinkRndNo;
+    public int DrinkCount, DrinkCountMax;
+    public int CatchFishCount, CatchFishCountMax;
+
+    // ---- the others ----
+
+    /// <summary>Found at creation by the tag "SceneController".</summary>
+    public SceneController? OurSceneController;
+
+    /// <summary>This character's creature controller.</summary>
+    public AnimationStates AnimationStates = null!;
+
+    /// <summary>This character's follow camera, shown while steered.</summary>
+    public SceneObject CharacterCamerarObj = null!;
+
+    private const string SpeedParameter = "Speed";
+    private const float SpeedDamp = 0.1f;
+
+    // Walks are measured against this: a random spawn point closer than it is drawn again.
+    private const float MinWalk = 10f;
+    private const int MaxRedraws = 16;
+
+    private Transform? _splashTransform;
+
+    protected override void OnCreated()
+    {
+        OurSceneController = Runtime.FindWithTag("SceneController")?.GetComponent<SceneController>();
+        if (OurSceneController is not null)
+        {
+            SpawnMin = 0;
+            SpawnMax = 13;
+        }
+        _splashTransform = AnimalWaterSplashStanding?.Transform;
+    }
+
+    protected override void OnStarted() => Restart();
+
+    /// <summary>Start: apply the scene's control, place the character, and start it wandering or hand it the controls.</summary>
+    public void Restart()
+    {
+        AnimalIdle = true;
+        WaterCheckCount = 0;
+        AnimalWaterNo = Rng.Range(0, 15);
+        Controllable(AnimalControlable);
+        NewSpawn();
+        if (!IsCharacter) AnimalLayColObj?.SetShown(false);
+        if (!AnimalControlable)
+        {
+            if (AnimalRigidbody is not null) AnimalRigidbody.IsKinematic = true;
+            AnimalAnimator?.SetFloat(SpeedParameter, 0f);
+            IdleDest();
+        }
+        else
+        {
+            OurSceneController!.AnimalControlNo = AnimalNo;
+            if (AnimalRigidbody is not null) AnimalRigidbody.IsKinematic = false;
+        }
+    }
+
+    /// <summary>Places the character on a free spawn point (after 16 redraws the last draw is kept, taken or not).</summary>
+    public void NewSpawn()
+    {
+        var sc = OurSceneController!;
+        AnimalNavAgent.Enabled = false;
+        InfiniteLoopCount = 0;
+        int i = Rng.Range(SpawnMin, SpawnMax);
+        while (sc.SpawnTaken[i] && InfiniteLoopCount < MaxRedraws)
+        {
+            i = Rng.Range(SpawnMin, SpawnMax);
+            InfiniteLoopCount++;
+        }
+        // Spawn points are never released.
+        sc.SpawnTaken[i] = true;
+        AnimalTransform.Position = sc.Spawns[i].Position + new Vector3(0f, HeightAboveFloor, 0f);
+        // A placement is not a movement: the next speed measure starts from here.
+        previousPosition = AnimalTransform.Position;
+    }
+
+    /// <summary>Hands the controls to this character (true) or lets it wander (false).</summary>
+    public void Controllable(bool State)
+    {
+        AnimalControlable = State;
+        if (AnimalRigidbody is not null) AnimalRigidbody.IsKinematic = !State;
+        AnimalNavAgent.Enabled = !State;
+        CharacterCamerarObj.SetShown(State);
+    }
+
+    /// <summary>Starts a walk of 300..2999 frames to a random spawn point at least 10 units away.</summary>
+    public void IdleDest()
+    {
+        InfiniteLoopCount = 0;
+        IdleCount = 0;
+        AnimalStandIdle = false;
+        IdleCountMax = Rng.Range(300, 3000);
+        var spawns = OurSceneController!.Spawns;
+        NavDestination = spawns[Rng.Range(SpawnMin, SpawnMax)].Position;
+        while (Vector3.Distance(NavDestination, AnimalTransform.Position) < MinWalk && InfiniteLoopCount < MaxRedraws)
+        {
+            NavDestination = spawns[Rng.Range(SpawnMin, SpawnMax)].Position;
+            InfiniteLoopCount++;
+        }
+        DrawSpeedSet();
+        AnimalNavAgent.Velocity = Vector3.Zero;
+        Walk();
+    }
+
+    /// <summary>Walks to a ripe crop to eat it.</summary>
+    public void MoveToVegEat(Transform t)
+    {
+        AnimalMovingVeg = true;
+        VegTransform = t;
+        NavDestination = t.Position;
+        DrawSpeedSet();
+        Walk();
+    }
+
+    /// <summary>Chases the fish the controller picked, for 150..399 frames at most.</summary>
+    public void ChaseFish()
+    {
+        AnimalChasingFish = true;
+        FishNearNo = AnimationStates.FishNearNo;
+        NavDestination = FishTransform[FishNearNo].Position;
+        CatchFishCount = 0;
+        CatchFishCountMax = Rng.Range(150, 400);
+        DrawSpeedSet();
+        Walk();
+    }
+
+    /// <summary>End of a wandering meal: stand idle (a fish chase goes on).</summary>
+    public void EatVegStop()
+    {
+        AnimalMovingVeg = false;
+        StandAfterMeal();
+    }
+
+    /// <summary>End of a fish chase: stand idle.</summary>
+    public void ChaseFishStop()
+    {
+        AnimalChasingFish = false;
+        StandAfterMeal();
+    }
+
+    public void LayDown()
+    {
+        AnimalLaying = true;
+        AnimalDrinking = false;
+        AnimalIdle = false;
+        AnimalNavAgent.Speed = 0f;
+        if (AnimalNavAgent.Enabled) AnimalNavAgent.Stop();
+        AnimalLayColObj?.SetShown(true);
+        if (AnimalRigidbody is not null) AnimalRigidbody.IsKinematic = true;
+        AniamlSnoringObj.SetShown(true);
+    }
+
+    /// <summary>Gets up and stands idle; the body turns dynamic again, also for a wandering character.</summary>
+    public void LayGetUp()
+    {
+        AnimalIdle = true;
+        AnimalStandIdle = true;
+        AnimalLaying = false;
+        AnimalNavAgent.Speed = 0f;
+        if (AnimalRigidbody is not null) AnimalRigidbody.IsKinematic = false;
+        curSpeed = 0f;
+        IdleCount = 0;
+        AniamlSnoringObj.SetShown(false);
+    }
+
+    public void MakePause()
+    {
+        AnimalPause = true;
+        AnimalAnimator?.SetFloat(SpeedParameter, 0f, SpeedDamp, Time.DeltaTime);
+        if (AnimalNavAgent.Enabled) AnimalNavAgent.Stop();
+    }
+
+    public void UnPause()
+    {
+        if (AnimalNavAgent.Enabled) AnimalNavAgent.Resume();
+        AnimalPause = false;
+    }
+
+    /// <summary>Clears every wandering action: back to walking.</summary>
+    public void ResetActions()
+    {
+        AnimalIdle = true;
+        AnimalStandIdle = false;
+        AnimalEating = false;
+        AnimalDrinking = false;
+        AnimalChasingFish = false;
+        AnimalMovingVeg = false;
+    }
+
+    private void DrawSpeedSet() => SpeedSet = Rng.Range(AnimalWalkSpeed, AnimalRunSpeed) * 12f;
+
+    // Enable the agent, aim it at the destination at this walk's speed, and let it go.
+    private void Walk()
+    {
+        AnimalNavAgent.Enabled = true;
+        AnimalNavAgent.SetDestination(NavDestination);
+        AnimalNavAgent.Speed = MaxSpeed * SpeedSet;
+        AnimalNavAgent.Resume();
+    }
+
+    private void StandAfterMeal()
+    {
+        AnimalStandIdle = true;
+        AnimalEating = false;
+        IdleCount = 0;
+        IdleCountMax = Rng.Range(90, 600);
+        AnimalNavAgent.Velocity = Vector3.Zero;
+        if (AnimalNavAgent.Enabled) AnimalNavAgent.Stop();
+    }
+
+    // Stopping the agent always means: no speed, no velocity, and held if it is enabled.
+    private void StopAgent()
+    {
+        AnimalNavAgent.Speed = 0f;
+        AnimalNavAgent.Velocity = Vector3.Zero;
+        if (AnimalNavAgent.Enabled) AnimalNavAgent.Stop();
+    }
+
+    // Clamp that tolerates a scene limit below the lower one (the lower one then wins).
+    private static float Limit(float v, float min, float max) => MathF.Max(min, MathF.Min(v, max));
 }

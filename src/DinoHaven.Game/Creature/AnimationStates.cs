@@ -9,7 +9,7 @@ namespace DinoHaven.Game.Creature;
 /// character is steered or wanders; an empty food or water supply drains health. Step rates are
 /// counted in frames, never scaled by frame time.
 /// </summary>
-public sealed class AnimationStates : Component
+public sealed partial class AnimationStates : Component
 {
     /// <summary>Character number, index into every per-character list.</summary>
     public int AnimalNo;

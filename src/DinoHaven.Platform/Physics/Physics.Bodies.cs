@@ -17,6 +17,7 @@ public sealed partial class Physics
     private void Integrate(Rigidbody b, float dt)
     {
         var t = b.Transform;
+        bool teleported = b.HasMove;
         if (b.HasMove) { t.Position = b.MoveTarget; b.HasMove = false; }
         if (b.HasTurn) { t.Rotation = b.TurnTarget; b.HasTurn = false; }
         if (b.IsKinematic)
@@ -24,7 +25,19 @@ public sealed partial class Physics
             b.PendingAcceleration = b.PendingVelocityChange = Vector3.Zero;
             b.IsGrounded = false;
             RefreshBody(b);
+            b.LastPosition = t.Position;
+            b.Tracked = true;
             return;
+        }
+        // A short move made by code since the last step is swept like motion, so that a steered body
+        // stops at walls and climbs slopes; a long one is a jump to a new place.
+        Vector3 moved = t.Position - b.LastPosition;
+        float movedLength = moved.Length();
+        if (b.Tracked && !teleported && movedLength > 1e-6f && movedLength <= MaxSweptMove && b.Colliders.Count > 0)
+        {
+            t.Position = b.LastPosition;
+            RefreshBody(b);
+            Carry(b, moved);
         }
         Vector3 v = b.Velocity;
         if (b.UseGravity) v += Gravity * dt;
@@ -42,6 +55,32 @@ public sealed partial class Physics
         else t.Position += v * dt;
         b.Velocity = v;
         Turn(b, dt);
+        b.LastPosition = t.Position;
+        b.Tracked = true;
+    }
+
+    /// <summary>Carries a body along a code move: sliding along walls, and up slopes without losing stride.</summary>
+    private void Carry(Rigidbody b, Vector3 move)
+    {
+        for (int iteration = 0; iteration < 4; iteration++)
+        {
+            float len = move.Length();
+            if (len < 1e-6f) return;
+            Vector3 dir = move / len;
+            if (!SweepBody(b, dir, len, out float hitT, out Vector3 n))
+            {
+                MoveBody(b, move);
+                return;
+            }
+            float travelled = MathF.Max(0f, hitT - ContactSkin);
+            MoveBody(b, dir * travelled);
+            move = dir * (len - travelled);
+            n = Vector3.Normalize(n);
+            float into = Vector3.Dot(move, n);
+            if (into >= 0) continue;
+            if (n.Y > 0.5f) move -= Vector3.UnitY * (into / n.Y);
+            else move -= n * into;
+        }
     }
 
     private static Vector3 Lock(Vector3 v, RigidbodyConstraints c)

@@ -4,7 +4,6 @@ namespace DinoHaven.Platform.Physics;
 
 public sealed partial class Physics
 {
-    private static readonly HitComparer ByDistance = new();
     private readonly List<Collider> _candidates = new();
 
     /// <summary>
@@ -30,7 +29,7 @@ public sealed partial class Physics
         Sync();
         RaycastHit none = default;
         RayWalk(origin, d, maxDistance, layerMask, hitTriggers, results, ref none);
-        results.Sort(ByDistance);
+        SortByDistance(results);
         return results.Count;
     }
 
@@ -228,8 +227,19 @@ public sealed partial class Physics
         return found;
     }
 
-    private sealed class HitComparer : IComparer<RaycastHit>
+    /// <summary>Insertion sort: hit lists are short, and this allocates nothing.</summary>
+    private static void SortByDistance(List<RaycastHit> hits)
     {
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
+        for (int i = 1; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            int j = i - 1;
+            while (j >= 0 && hits[j].Distance > h.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = h;
+        }
     }
 }

@@ -7,7 +7,10 @@ namespace DinoHaven.Platform.Physics;
 /// matrix, queries (<see cref="Raycast"/>, <see cref="RaycastAll"/>, <see cref="SphereCast"/>,
 /// <see cref="CapsuleCast"/>, <see cref="OverlapSphere"/>) and the fixed step that the runtime calls at
 /// 50 Hz after the components' physics hooks. Queries always see colliders where their objects are now,
-/// however they were moved.
+/// however they were moved. Each step moves the dynamic bodies, then checks every trigger volume against
+/// every collider overlapping it (with or without a rigid body, moved by physics or by code) and calls
+/// <c>OnTriggerEntered</c> on the components of both objects for each pair that was not overlapping at the
+/// step before. The layer-collision matrix applies to bodies and triggers; queries use layer masks instead.
 /// </summary>
 public sealed partial class Physics
 {
@@ -37,6 +40,12 @@ public sealed partial class Physics
 
     /// <summary>Gap a dynamic body keeps from what it touches, in units.</summary>
     public float ContactSkin { get; set; } = 0.01f;
+
+    /// <summary>
+    /// Longest move of a dynamic body's transform by code between two steps that is swept (stopping at walls,
+    /// climbing slopes); a longer one is taken as a jump to a new place. In units.
+    /// </summary>
+    public float MaxSweptMove { get; set; } = 5f;
 
     /// <summary>Colliders taking part now (enabled, on shown objects).</summary>
     public int ColliderCount => _colliders.Count;

@@ -7,8 +7,9 @@ namespace DinoHaven.Platform.Physics;
 /// children without a body of their own. A dynamic body falls under gravity, is slowed by drag, rests on
 /// the terrain and on solid colliders and slides along them; its path is swept each step, so it does not
 /// pass through thin things at speed. A kinematic body is moved only by code (<see cref="MovePosition"/> or
-/// its transform). Code may also move a dynamic body's transform: the next step pushes it out of
-/// whatever it was moved into. Contacts do not make a body spin; it turns only by <see cref="AngularVelocity"/>.
+/// its transform). Code may also move a dynamic body's transform: the next step sweeps a short move
+/// (up to <see cref="Physics.MaxSweptMove"/>) so that the body stops at walls and climbs slopes, takes a longer
+/// one as a jump, and pushes the body out of anything it was left inside. Contacts do not make a body spin; it turns only by <see cref="AngularVelocity"/>.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -40,6 +41,8 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingAcceleration, PendingVelocityChange;
     internal bool HasMove, HasTurn;
     internal Vector3 MoveTarget;
+    internal Vector3 LastPosition;
+    internal bool Tracked;
     internal Quaternion TurnTarget;
 
     /// <summary>Mass in kilograms; forces are divided by it.</summary>
@@ -95,7 +98,11 @@ public sealed class Rigidbody : Component
         }
     }
 
-    protected internal override void OnShown() => Runtime.Physics.AddBody(this);
+    protected internal override void OnShown()
+    {
+        Tracked = false;
+        Runtime.Physics.AddBody(this);
+    }
 
     protected internal override void OnHidden() => Runtime.Physics.RemoveBody(this);
 }

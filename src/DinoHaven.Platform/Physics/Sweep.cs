@@ -74,21 +74,51 @@ internal static class Sweep
         if (Geometry.Overlap(in m, in terrain, out _, out _)) return false;
         float step = MathF.Max(m.Thickness * 0.5f, 0.02f);
         step = MathF.Max(MathF.Min(step, terrain.Field.CellSize), (t1 - t0) / 4096f);
+        // Where the shape is well clear of the highest ground around it, leap ahead by that clearance.
+        float reach = MathF.Max(4f * terrain.Field.CellSize, 2f * m.Thickness);
         float prev = t0;
-        for (float s = t0; ; s += step)
+        float s = t0;
+        while (true)
         {
             bool last = s >= t1;
             if (last) s = t1;
             var at = m.Moved(d * s);
-            if (s > 0 && Geometry.Overlap(in at, in terrain, out normal, out _))
+            at.Bounds(out Vector3 lo3, out Vector3 hi3);
+            float clearance = lo3.Y - TerrainGeometry.MaxHeightIn(in terrain, lo3.X - reach, lo3.Z - reach, hi3.X + reach, hi3.Z + reach);
+            if (clearance > step)
             {
+                prev = s;
+                if (last) return false;
+                s += MathF.Min(clearance, reach);
+                continue;
+            }
+            // Near the ground: the same test against the cells right around the shape.
+            float cell = terrain.Field.CellSize;
+            clearance = lo3.Y - TerrainGeometry.MaxHeightOfCells(in terrain, lo3.X - cell, lo3.Z - cell, hi3.X + cell, hi3.Z + cell);
+            if (clearance > step)
+            {
+                prev = s;
+                if (last) return false;
+                s += MathF.Min(clearance, cell);
+                continue;
+            }
+            if (s > 0 && Geometry.Overlap(in at, in terrain, out normal, out float depth))
+            {
+                // Back out along the contact normal (exact for a flat patch), halving where that fails.
                 float lo = prev, hi = s;
-                for (int k = 0; k < 14; k++)
+                for (int k = 0; k < 16 && hi - lo > 1e-4f; k++)
                 {
-                    float mid = (lo + hi) * 0.5f;
-                    var probe = m.Moved(d * mid);
-                    if (Geometry.Overlap(in probe, in terrain, out Vector3 n, out _)) { hi = mid; normal = n; }
-                    else lo = mid;
+                    float closing = -Vector3.Dot(d, normal);
+                    bool newton = closing > 0.05f;
+                    float guess = newton ? hi - (depth + 1e-5f) / closing : 0.5f * (lo + hi);
+                    if (!(guess > lo && guess < hi)) { guess = 0.5f * (lo + hi); newton = false; }
+                    var probe = m.Moved(d * guess);
+                    if (Geometry.Overlap(in probe, in terrain, out Vector3 n, out float dd)) { hi = guess; normal = n; depth = dd; }
+                    else
+                    {
+                        lo = guess;
+                        if (newton) break;
+                    }
                 }
                 t = lo;
                 var touching = m.Moved(d * hi);
@@ -98,6 +128,7 @@ internal static class Sweep
             }
             prev = s;
             if (last) return false;
+            s += step;
         }
     }
 }

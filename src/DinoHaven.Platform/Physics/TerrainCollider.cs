@@ -27,6 +27,25 @@ public sealed class TerrainCollider : Collider
             if (h < lo) lo = h;
             if (h > hi) hi = h;
         }
+        int bx = (f.SamplesX - 2) / TerrainGeometry.Block + 1, bz = (f.SamplesZ - 2) / TerrainGeometry.Block + 1;
+        var blocks = new float[bx * bz];
+        Array.Fill(blocks, float.NegativeInfinity);
+        for (int z = 0; z < f.SamplesZ; z++)
+        {
+            for (int x = 0; x < f.SamplesX; x++)
+            {
+                float h = f[x, z];
+                // A sample is a corner of the cells on both sides of it.
+                for (int dz = -1; dz <= 0; dz++)
+                    for (int dx = -1; dx <= 0; dx++)
+                    {
+                        int cx = x + dx, cz = z + dz;
+                        if (cx < 0 || cz < 0 || cx >= f.SamplesX - 1 || cz >= f.SamplesZ - 1) continue;
+                        ref float b = ref blocks[cz / TerrainGeometry.Block * bx + cx / TerrainGeometry.Block];
+                        if (h > b) b = h;
+                    }
+            }
+        }
         return new WorldShape
         {
             Kind = ShapeKind.Terrain,
@@ -34,6 +53,9 @@ public sealed class TerrainCollider : Collider
             Offset = Transform.Position,
             MinHeight = lo,
             MaxHeight = hi,
+            BlockMax = blocks,
+            BlocksX = bx,
+            BlocksZ = bz,
         };
     }
 }

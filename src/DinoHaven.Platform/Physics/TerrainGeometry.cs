@@ -8,6 +8,40 @@ namespace DinoHaven.Platform.Physics;
 /// </summary>
 internal static class TerrainGeometry
 {
+    /// <summary>Cells per side of the blocks whose highest points a terrain shape keeps.</summary>
+    public const int Block = 8;
+
+    /// <summary>Highest sample of the cells touching a world rectangle; -inf off the field.</summary>
+    public static float MaxHeightOfCells(in WorldShape s, float minX, float minZ, float maxX, float maxZ)
+    {
+        var f = s.Field!;
+        float ox = s.Offset.X + f.Origin.X, oz = s.Offset.Z + f.Origin.Y;
+        int x0 = Math.Max(0, (int)MathF.Floor((minX - ox) / f.CellSize)), x1 = Math.Min(f.SamplesX - 1, (int)MathF.Floor((maxX - ox) / f.CellSize) + 1);
+        int z0 = Math.Max(0, (int)MathF.Floor((minZ - oz) / f.CellSize)), z1 = Math.Min(f.SamplesZ - 1, (int)MathF.Floor((maxZ - oz) / f.CellSize) + 1);
+        float best = float.NegativeInfinity;
+        float[] h = f.Heights;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                if (h[z * f.SamplesX + x] > best) best = h[z * f.SamplesX + x];
+        return best + s.Offset.Y;
+    }
+
+    /// <summary>Highest ground over a world rectangle (from whole blocks, so at or above the truth); -inf off the field.</summary>
+    public static float MaxHeightIn(in WorldShape s, float minX, float minZ, float maxX, float maxZ)
+    {
+        var f = s.Field!;
+        float span = Block * f.CellSize;
+        float ox = s.Offset.X + f.Origin.X, oz = s.Offset.Z + f.Origin.Y;
+        int x0 = Math.Max(0, (int)MathF.Floor((minX - ox) / span)), x1 = Math.Min(s.BlocksX - 1, (int)MathF.Floor((maxX - ox) / span));
+        int z0 = Math.Max(0, (int)MathF.Floor((minZ - oz) / span)), z1 = Math.Min(s.BlocksZ - 1, (int)MathF.Floor((maxZ - oz) / span));
+        float best = float.NegativeInfinity;
+        float[] blocks = s.BlockMax!;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                if (blocks[z * s.BlocksX + x] > best) best = blocks[z * s.BlocksX + x];
+        return best + s.Offset.Y;
+    }
+
     public static float HeightAt(in WorldShape s, float x, float z) => s.Offset.Y + s.Field!.HeightAt(x - s.Offset.X, z - s.Offset.Z);
 
     public static Vector3 NormalAt(in WorldShape s, float x, float z) => s.Field!.NormalAt(x - s.Offset.X, z - s.Offset.Z);

@@ -19,6 +19,10 @@ internal struct WorldShape
     public Vector3 Offset;
     public float MinHeight, MaxHeight;
 
+    // Terrain: highest sample of each square block of cells, for skipping clear space in sweeps.
+    public float[]? BlockMax;
+    public int BlocksX, BlocksZ;
+
     public static WorldShape Capsule(Vector3 p0, Vector3 p1, float radius) =>
         new() { Kind = ShapeKind.Capsule, P0 = p0, P1 = p1, Radius = radius };
 

@@ -16,4 +16,7 @@ public abstract class SettingsStore
 
     /// <summary>A copy of every entry (integers as int, strings as string), for the state dump.</summary>
     public abstract IReadOnlyDictionary<string, object> Snapshot();
+
+    /// <summary>Called when a runtime takes the store, so the store can report through its log.</summary>
+    protected internal virtual void AttachLog(Log log) { }
 }

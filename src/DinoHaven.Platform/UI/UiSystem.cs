@@ -34,6 +34,7 @@ public sealed class UiSystem
     private readonly List<Widget> _ordered = new();
     private readonly List<int> _typed = new();
     private readonly List<ProgressBar> _bars = new();
+    private readonly HashSet<int> _codepoints = new();
     private int _updatedFrame = -1;
     private int _dropdownItem = -1;
     private bool _dropdownPress;
@@ -54,6 +55,28 @@ public sealed class UiSystem
 
     /// <summary>The dropdown whose list is open (drawn above everything and taking the next press).</summary>
     public Dropdown? OpenDropdown { get; private set; }
+
+    /// <summary>Grows whenever <see cref="RegisterTexts"/> adds letters not seen before.</summary>
+    public int TextsVersion { get; private set; }
+
+    /// <summary>
+    /// Names texts the interface will show (every language of every label table, say), so that a
+    /// backend's font holds all their letters before any of them appears.
+    /// </summary>
+    public void RegisterTexts(IEnumerable<string> texts)
+    {
+        int before = _codepoints.Count;
+        foreach (var t in texts)
+        {
+            if (t is null) continue;
+            foreach (var r in t.EnumerateRunes())
+                if (r.Value >= 0x20) _codepoints.Add(r.Value);
+        }
+        if (_codepoints.Count != before) TextsVersion++;
+    }
+
+    /// <summary>The letters of every registered text.</summary>
+    public IReadOnlyCollection<int> RegisteredCodepoints => _codepoints;
 
     /// <summary>Every progress bar made so far that is not destroyed (shown or not).</summary>
     public IReadOnlyList<ProgressBar> ProgressBars

@@ -147,7 +147,13 @@ public class Widget : Component
         Vector2 anchor = Fill ? Pivot : Anchor;
         origin = parentOrigin + parentScale * (parentMin + anchor * parentSize + Position);
         var ls = Transform.LocalScale;
-        scale = parentScale * new Vector2(ls.X, ls.Y) * (visual ? VisualScale : 1f);
+        scale = parentScale * new Vector2(ls.X, ls.Y);
+        if (!visual) return;
+        // Press feedback shrinks about the rectangle's centre, wherever the pivot is.
+        float k = VisualScale;
+        if (k == 1f) return;
+        origin += scale * ((new Vector2(0.5f, 0.5f) - Pivot) * size) * (1f - k);
+        scale *= k;
     }
 
     internal static Rect RectOf(Vector2 origin, Vector2 scale, Vector2 size, Vector2 pivot)

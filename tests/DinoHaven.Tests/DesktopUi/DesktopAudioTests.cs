@@ -14,12 +14,20 @@ public class DesktopAudioTests
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
-    [Fact]
+    private const string alsaConf = "/usr/share/alsa/alsa.conf";
+
+    /// <summary>Runs only where ALSA is installed; elsewhere it reports itself skipped with the reason.</summary>
+    private sealed class AlsaFactAttribute : FactAttribute
+    {
+        public AlsaFactAttribute()
+        {
+            if (!OperatingSystem.IsLinux() || !File.Exists(alsaConf)) Skip = "needs ALSA (" + alsaConf + ") for the null sound device";
+        }
+    }
+
+    [AlsaFact]
     public void Voices_are_mirrored_onto_device_sounds_with_pause_overlap_and_stop()
     {
-        const string alsaConf = "/usr/share/alsa/alsa.conf";
-        // Only where ALSA is installed; elsewhere there is nothing to open.
-        if (!OperatingSystem.IsLinux() || !File.Exists(alsaConf)) return;
         string config = Path.Combine(Path.GetTempPath(), $"dinohaven-null-{Environment.ProcessId}.conf");
         File.WriteAllText(config, $"<{alsaConf}>\npcm.!default {{ type null }}\n");
         if (Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is null) SetNativeEnvironment("ALSA_CONFIG_PATH", config, 0);

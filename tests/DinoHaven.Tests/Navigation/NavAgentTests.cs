@@ -130,7 +130,29 @@ public class NavAgentTests
         Assert.Equal(-0.75f, fish.Transform.Position.Y, 4);
         rt.StepFrames(300);
         Assert.Equal(38f, fish.Transform.Position.Z, 3);
-        Assert.False(fish.SetDestination(At(5, 5)) && fish.Corners[^1].X < 27f);
+        // Sent ashore, a fish goes only as far as deep water reaches.
+        Assert.True(fish.SetDestination(At(5, 38)));
+        Assert.True(fish.Corners[^1].X >= 28f);
+    }
+
+    [Fact]
+    public void Warp_puts_the_agent_on_the_nearest_walkable_point_and_drops_its_path()
+    {
+        var rt = new Runtime();
+        Bake(rt, wall: true);
+        var agent = Agent(rt, new Vector3(5, 1, 5));
+        agent.BaseOffset = 0.5f;
+        agent.SetDestination(At(15, 5));
+        rt.StepFrames(5);
+        Assert.True(agent.Warp(new Vector3(10.2f, 40f, 12f)));
+        Assert.False(agent.HasPath);
+        Assert.Equal(0f, agent.RemainingDistance);
+        var p = agent.Transform.Position;
+        Assert.Equal(11f, p.X, 2);
+        Assert.Equal(12f, p.Z, 3);
+        Assert.Equal(1.5f, p.Y, 3);
+        rt.StepFrames(10);
+        Assert.Equal(p, agent.Transform.Position);
     }
 
     [Fact]

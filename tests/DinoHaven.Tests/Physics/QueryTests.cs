@@ -62,6 +62,39 @@ public class QueryTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 0, 8f)]
+    [InlineData(0, 1, 9.5f)]
+    [InlineData(1, 1, 8f)]
+    [InlineData(1, 2, 9.5f)]
+    [InlineData(2, 2, 8f)]
+    [InlineData(2, 0, 9.5f)]
+    public void A_capsule_lies_along_its_direction_axis(int direction, int rayAxis, float distance)
+    {
+        var rt = World();
+        Capsule(rt, "C", Vector3.Zero, 0.5f, 4f, direction);
+        var axis = rayAxis == 0 ? Vector3.UnitX : rayAxis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+        Assert.True(rt.Physics.Raycast(axis * 10f, -axis, out var h));
+        Assert.Equal(distance, h.Distance, 3);
+        Near(axis, h.Normal, 1e-3f);
+    }
+
+    [Fact]
+    public void A_capsule_grows_and_turns_with_its_object()
+    {
+        var rt = World();
+        var c = Capsule(rt, "C", Vector3.Zero, 0.5f, 4f, 1);
+        c.Transform.LocalScale = new Vector3(1, 2, 3);
+        // Along its axis: half of 4 × 2; across: the radius grows with the larger of the other two scales.
+        Assert.True(rt.Physics.Raycast(Vector3.UnitY * 10f, -Vector3.UnitY, out var h));
+        Assert.Equal(6f, h.Distance, 3);
+        Assert.True(rt.Physics.Raycast(Vector3.UnitX * 10f, -Vector3.UnitX, out h));
+        Assert.Equal(8.5f, h.Distance, 3);
+        c.Transform.Rotate(Vector3.UnitZ, 90f);
+        Assert.True(rt.Physics.Raycast(Vector3.UnitX * 10f, -Vector3.UnitX, out h));
+        Assert.Equal(6f, h.Distance, 3);
+    }
+
     [Fact]
     public void Masks_choose_layers_and_triggers_count_only_when_asked()
     {

@@ -105,6 +105,60 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_is_shaped_by_the_colliders_of_its_children()
+    {
+        var rt = World(-30f);
+        Ground(rt, 16, (_, _) => 0f);
+        var root = rt.CreateObject("Creature");
+        root.Transform.Position = new Vector3(0, 5, 0);
+        var body = root.AddComponent<Rigidbody>();
+        var leg = rt.CreateObject("Leg", root);
+        leg.Transform.LocalPosition = new Vector3(0, -1.5f, 0);
+        leg.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1f, 0.5f);
+        rt.StepFrames(60);
+        // The leg's bottom, 2 units below the root, stands on the ground.
+        Assert.InRange(root.Transform.Position.Y, 1.99f, 2.03f);
+        Assert.True(rt.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(body, hit.Rigidbody);
+        Assert.Same(leg, hit.SceneObject);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0f)]
+    [InlineData(0.3f, 30f)]
+    [InlineData(0.6f, 60f)]
+    public void A_body_walked_by_code_stops_at_a_thin_wall_and_jumps_when_placed(float radius, float heading)
+    {
+        var rt = World(-150f);
+        Ground(rt, 64, (_, _) => 0f);
+        Box(rt, "Wall", new Vector3(0, 2, 6), new Vector3(60, 4, 0.3f));
+        var o = rt.CreateObject("Kid");
+        o.Transform.Position = new Vector3(0, radius + 0.02f, 0);
+        o.Transform.Rotate(Vector3.UnitY, heading);
+        o.AddComponent<SphereCollider>().Radius = radius;
+        var body = o.AddComponent<Rigidbody>();
+        rt.StepFrames(3);
+        for (int i = 0; i < 20; i++)
+        {
+            // A steered character: one unit along its forward axis per frame.
+            o.Transform.Translate(Vector3.UnitZ);
+            rt.StepFrames(1);
+        }
+        var p = o.Transform.Position;
+        Assert.InRange(p.Z, 5.85f - radius - 0.03f, 5.85f - radius + 1e-3f);
+        // Angled walks slide along the wall.
+        Assert.Equal(heading > 0, p.X > 2f);
+
+        // Placing it somewhere new is a jump, not a walk.
+        o.Transform.Position = new Vector3(3, 1, 20);
+        rt.StepFrames(20);
+        Assert.Equal(3f, o.Transform.Position.X, 3);
+        Assert.Equal(20f, o.Transform.Position.Z, 3);
+        Assert.InRange(o.Transform.Position.Y, radius, radius + 0.03f);
+        Assert.True(body.IsGrounded);
+    }
+
+    [Fact]
     public void Kinematic_bodies_move_only_by_code()
     {
         var rt = World(-50f);

@@ -39,6 +39,21 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_held_button_is_drawn_smaller_about_its_centre_but_hit_at_full_size()
+    {
+        var world = new UiWorld();
+        var button = world.Add<Button>("B", Centre, new(200, 100));
+        button.Pivot = Vector2.Zero; // the shrink must not pull it towards its pivot
+        button.Position = new(540, 310);
+        button.PressedScale = 0.5f;
+        world.Down(new(560, 320));
+        var drawn = button.GetDrawRect();
+        Assert.Equal(new Rect(590, 335, 100, 50), drawn);
+        Assert.Equal(new Rect(540, 310, 200, 100), button.GetRect());
+        Assert.True(button.IsPressed);
+    }
+
+    [Fact]
     public void A_tap_between_two_frames_still_clicks()
     {
         var world = new UiWorld();

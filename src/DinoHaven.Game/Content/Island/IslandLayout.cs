@@ -34,9 +34,9 @@ internal static class IslandLayout
 
     // The volcano in the north, with its crater.
     public static readonly Vector2 Volcano = new(-50f, 235f);
-    public const float VolcanoRadius = 135f;
-    public const float VolcanoHeight = 78f;
-    public const float CraterRadius = 20f;
+    public const float VolcanoRadius = 150f;
+    public const float VolcanoHeight = 105f;
+    public const float CraterRadius = 22f;
 
     // Rocky highland west of the volcano.
     public static readonly Vector2 Highland = new(-215f, 120f);
@@ -85,7 +85,7 @@ internal static class IslandLayout
     [
         new(-5f, -35f), new(-95f, -30f), new(85f, -40f), new(-215f, -40f), new(215f, -95f),
         new(-70f, 60f), new(55f, 75f), new(120f, 135f), new(-185f, 40f), new(-235f, -165f),
-        new(20f, -285f), new(-170f, -235f), new(125f, -255f), new(105f, 215f), new(-150f, 180f),
+        new(20f, -285f), new(-170f, -235f), new(125f, -255f), new(105f, 215f), new(-185f, 230f),
         new(250f, -30f),
     ];
 

@@ -11,9 +11,9 @@ internal static class IslandPaint
 {
     private static readonly Color Sand = Color.FromHex(0xF4DFA0);
     private static readonly Color WetSand = Color.FromHex(0xD8C089);
-    private static readonly Color GrassA = Color.FromHex(0x7CCF4A);
-    private static readonly Color GrassB = Color.FromHex(0x9BDB55);
-    private static readonly Color GrassC = Color.FromHex(0x5FBF4E);
+    private static readonly Color GrassA = Color.FromHex(0x6FC746);
+    private static readonly Color GrassB = Color.FromHex(0x93D553);
+    private static readonly Color GrassC = Color.FromHex(0x4FAF4C);
     private static readonly Color Rock = Color.FromHex(0xA89684);
     private static readonly Color DarkRock = Color.FromHex(0x86766C);
     private static readonly Color Crater = Color.FromHex(0xB0705A);

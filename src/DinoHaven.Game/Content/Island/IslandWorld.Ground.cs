@@ -19,14 +19,14 @@ public sealed partial class IslandWorld
         Terrain.Material = TerrainMaterial;
         Terrain.ChunkSize = 32;
 
-        // The water surface covers the whole field and a margin of open sea beyond it.
+        // The water surface covers the whole field and open sea out to beyond the farthest view.
         WaterObj = Runtime.CreateObject("Water");
         WaterObj.Tag = "Water";
         WaterObj.Layer = IslandLayers.Water;
         WaterObj.Transform.Position = new Vector3(0, WaterLevel, 0);
         Water = WaterObj.AddComponent<WaterSurface>();
-        Water.SizeX = Heights.SizeX + 1200f;
-        Water.SizeZ = Heights.SizeZ + 1200f;
+        Water.SizeX = Heights.SizeX + 6000f;
+        Water.SizeZ = Heights.SizeZ + 6000f;
         Water.ShallowColor = new Color(0.38f, 0.88f, 0.86f, 0.7f);
         Water.DeepColor = new Color(0.1f, 0.5f, 0.78f, 0.9f);
         Water.Ground = Terrain;

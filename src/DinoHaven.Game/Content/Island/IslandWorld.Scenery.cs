@@ -25,18 +25,23 @@ public sealed partial class IslandWorld
         Mesh[] palms = [SceneryMeshes.Palm(0.5f), SceneryMeshes.Palm(0.9f), SceneryMeshes.Palm(1.3f)];
         Mesh[] rocks = [SceneryMeshes.Rock(0), SceneryMeshes.Rock(1), SceneryMeshes.Rock(2)];
         Mesh[] flowers = [SceneryMeshes.Flowers(0), SceneryMeshes.Flowers(1), SceneryMeshes.Flowers(2)];
+        Mesh[] bushes = [SceneryMeshes.Bush(0), SceneryMeshes.Bush(1)];
         Mesh fern = SceneryMeshes.Fern(), cycad = SceneryMeshes.Cycad(), nest = SceneryMeshes.Nest();
 
         // The hut and the plots stay clear: nothing is placed on them or across their paths.
         _taken.Add((IslandLayout.Hut, 13f));
 
-        // Palms along the beaches and round the lagoon, a few inland.
-        Scatter("Palm", 110, 4000, rng, (p, h) =>
+        // Groves: plants gather where a slow noise is high, leaving open meadows between.
+        var groves = new IslandNoise(seed + 5);
+        float Grove(Vector2 p) => IslandTerrain.SmoothStep(0.48f, 0.68f, groves.Fractal(p.X / 75f, p.Y / 75f, 2));
+
+        // Palms along the beaches and round the lagoon, and in groves inland.
+        Scatter("Palm", 200, 6000, rng, (p, h) =>
         {
             float coast = IslandTerrain.InsideCoast(noise, p.X, p.Y);
             float lagoon = Vector2.Distance(p, IslandLayout.Lagoon);
-            bool shore = (coast > 4f && coast < 55f) || (lagoon > IslandLayout.LagoonShoreRadius + 4f && lagoon < 110f);
-            return h > 0.7f && h < 9f && (shore || rng.Value < 0.08f);
+            bool shore = (coast > 4f && coast < 50f) || (lagoon > IslandLayout.LagoonShoreRadius + 4f && lagoon < 110f);
+            return h > 0.7f && h < 12f && rng.Value < (shore ? 0.6f : 0.05f) + Grove(p) * 0.7f;
         }, 7f, plans, (o, i) =>
         {
             Renderer(o, palms[i % palms.Length], palmMaterial, IslandLayers.Props);
@@ -44,7 +49,7 @@ public sealed partial class IslandWorld
             _solids.Add(new SolidProp(o, true, 0.6f * o.Transform.LocalScale.X, 8f * o.Transform.LocalScale.X));
         });
 
-        Scatter("Cycad", 45, 3000, rng, (p, h) => h > 2f && h < 16f, 6f, plans, (o, i) =>
+        Scatter("Cycad", 80, 4000, rng, (p, h) => h > 2f && h < 16f && rng.Value < 0.1f + Grove(p), 6f, plans, (o, i) =>
         {
             Renderer(o, cycad, plantMaterial, IslandLayers.Props);
             o.Transform.LocalScale = new Vector3(rng.Range(0.9f, 1.4f));
@@ -52,7 +57,7 @@ public sealed partial class IslandWorld
         });
 
         // Boulders: many on the volcano and the highland, some on the meadows and beaches.
-        Scatter("Rock", 75, 4000, rng, (p, h) => h > 0.4f && (h > 9f || rng.Value < 0.35f), 6f, plans, (o, i) =>
+        Scatter("Rock", 110, 5000, rng, (p, h) => h > 0.4f && (h > 9f || rng.Value < 0.35f), 6f, plans, (o, i) =>
         {
             float s = rng.Range(0.9f, 2.6f);
             Renderer(o, rocks[i % rocks.Length], rockMaterial, IslandLayers.Props);
@@ -66,14 +71,28 @@ public sealed partial class IslandWorld
             Nests.Add(o);
         });
 
+        // Berry bushes at the edges of the groves; soft, so nothing collides with them.
+        Scatter("Bush", 90, 4000, rng, (p, h) => h > 1.8f && h < 14f && rng.Value < 0.05f + 0.8f * Grove(p) * (1f - Grove(p)) * 4f, 5f, plans, (o, i) =>
+        {
+            Renderer(o, bushes[i % bushes.Length], plantMaterial, IslandLayers.Props);
+            o.Transform.LocalScale = new Vector3(rng.Range(1f, 1.6f));
+        }, solid: false);
+
         // Small plants go on the detail layer, culled nearer than everything else, and block nothing.
-        Scatter("Fern", 150, 3000, rng, (p, h) => h > 1.6f && h < 20f, 2f, plans, (o, i) =>
+        Scatter("Fern", 300, 6000, rng, (p, h) => h > 1.6f && h < 20f && rng.Value < 0.1f + Grove(p), 2f, plans, (o, i) =>
         {
             Renderer(o, fern, plantMaterial, IslandLayers.Details);
             o.Transform.LocalScale = new Vector3(rng.Range(0.8f, 1.5f));
         }, solid: false);
 
-        Scatter("Flowers", 120, 3000, rng, (p, h) => h > 1.8f && h < 12f, 2f, plans, (o, i) =>
+        var tuft = SceneryMeshes.GrassTuft();
+        Scatter("GrassTuft", 1500, 3000, rng, (p, h) => h > 1.6f && h < 25f, 0f, plans, (o, i) =>
+        {
+            Renderer(o, tuft, plantMaterial, IslandLayers.Details);
+            o.Transform.LocalScale = new Vector3(rng.Range(0.8f, 1.6f));
+        }, solid: false, spaced: false);
+
+        Scatter("Flowers", 240, 5000, rng, (p, h) => h > 1.8f && h < 12f && rng.Value < 0.7f - 0.6f * Grove(p), 2f, plans, (o, i) =>
         {
             Renderer(o, flowers[i % flowers.Length], plantMaterial, IslandLayers.Details);
         }, solid: false);
@@ -93,7 +112,7 @@ public sealed partial class IslandWorld
     /// likes, each at least <paramref name="spacing"/> from other props.
     /// </summary>
     private void Scatter(string kind, int count, int attempts, Rng rng, Func<Vector2, float, bool> accept, float spacing,
-        GardenPlan[] plans, Action<SceneObject, int> make, bool steep = false, bool solid = true)
+        GardenPlan[] plans, Action<SceneObject, int> make, bool steep = false, bool solid = true, bool spaced = true)
     {
         var parent = Runtime.CreateObject(kind + "s", SceneryObj);
         float margin = 20f;
@@ -106,19 +125,19 @@ public sealed partial class IslandWorld
             float h = GroundHeight(p.X, p.Y);
             if (!accept(p, h)) continue;
             if (!steep && Heights.NormalAt(p.X, p.Y).Y < 0.9f) continue;
-            if (!Clear(p, spacing, plans, solid)) continue;
+            if (!Clear(p, spacing, plans, solid, spaced)) continue;
             var o = Runtime.CreateObject(kind + placed, parent);
             o.Transform.Position = new Vector3(p.X, h - 0.05f, p.Y);
             o.Transform.EulerAngles = new Vector3(0, rng.Range(0f, 360f), 0);
             make(o, placed);
-            _taken.Add((p, spacing * 0.5f));
+            if (spaced) _taken.Add((p, spacing * 0.5f));
             placed++;
         }
         SceneryCounts[kind] = placed;
     }
 
     /// <summary>Free of the plots, the hut, the paths, the spawn points and props already placed.</summary>
-    private bool Clear(Vector2 p, float spacing, GardenPlan[] plans, bool solid)
+    private bool Clear(Vector2 p, float spacing, GardenPlan[] plans, bool solid, bool spaced)
     {
         foreach (var plan in plans)
             if (Vector2.Distance(p, plan.Centre) < (solid ? plan.FlatRadius + 4f : plan.FenceHalfExtent.Length() + 2f)) return false;
@@ -127,8 +146,9 @@ public sealed partial class IslandWorld
         if (solid)
             foreach (var s in IslandLayout.Spawns)
                 if (Vector2.Distance(p, s) < 9f) return false;
-        foreach (var (at, r) in _taken)
-            if (Vector2.Distance(p, at) < r + spacing * 0.5f) return false;
+        if (spaced)
+            foreach (var (at, r) in _taken)
+                if (Vector2.Distance(p, at) < r + spacing * 0.5f) return false;
         return true;
     }
 }

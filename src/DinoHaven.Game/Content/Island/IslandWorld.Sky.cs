@@ -18,7 +18,7 @@ public sealed partial class IslandWorld
         SkyMaterial.SetFloat("_Blend", 1f);
         SkyMaterial.SetColor("_Tint", Color.White);
         SkyMaterial.SetColor("_DayTop", Color.FromHex(0x4FA8F0));
-        SkyMaterial.SetColor("_DayHorizon", Color.FromHex(0xCDEBFF));
+        SkyMaterial.SetColor("_DayHorizon", new Color(0.78f, 0.9f, 1f, 1f));
         SkyMaterial.SetColor("_NightTop", Color.FromHex(0x0B1438));
         SkyMaterial.SetColor("_NightHorizon", Color.FromHex(0x2E3C78));
         SkyObj = Runtime.CreateObject("Sky");
@@ -92,9 +92,10 @@ public sealed partial class IslandWorld
         MainCameraObj.Transform.Position = view.Eye;
         MainCameraObj.Transform.LookAt(view.Target);
 
-        // Rain falls round the camera; the rain's component raises its intensity during showers.
-        RainObj = Runtime.CreateObject("RainObj", MainCameraObj);
-        RainObj.Transform.LocalPosition = new Vector3(0, 8f, 10f);
+        // Rain is drawn round whichever camera looks, so its object stands on its own (not under a
+        // camera that the follow cameras may hide); the rain's component raises its intensity in showers.
+        RainObj = Runtime.CreateObject("RainObj");
+        RainObj.Transform.Position = new Vector3(0, 30f, 0);
         Rain = RainObj.AddComponent<ParticleEffect>();
         Rain.Kind = ParticleKind.Rain;
         Rain.Intensity = 0f;

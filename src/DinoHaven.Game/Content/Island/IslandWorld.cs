@@ -153,8 +153,20 @@ public sealed partial class IslandWorld
         }
         v.AtLeast("Island", "Spawns", Spawns, 13);
         v.References("Island", "Spawns", Spawns);
+        for (int i = 0; i < Spawns.Count; i++)
+        {
+            Vector3 p = Spawns[i].Position;
+            v.Check(IsDryLand(p.X, p.Z), $"Spawn point {i} '{Spawns[i].SceneObject.Name}'", "Position", $"{p} is not on dry land");
+        }
         v.AtLeast("Island", "FishSpawns", FishSpawns, 8);
         v.References("Island", "FishSpawns", FishSpawns);
+        for (int i = 0; i < FishSpawns.Count; i++)
+        {
+            Vector3 p = FishSpawns[i].Position;
+            float depth = WaterDepth(p.X, p.Z);
+            v.Check(depth >= IslandLayout.FishMinDepth, $"Fish spawn point {i} '{FishSpawns[i].SceneObject.Name}'", "Position",
+                $"{p} is {depth:0.0} deep, needs {IslandLayout.FishMinDepth:0.0}");
+        }
         v.Reference("Island", "TerrainObj", TerrainObj);
         v.Reference("Island", "WaterObj", WaterObj);
         v.Reference("Island", "WavesObj", WavesObj);

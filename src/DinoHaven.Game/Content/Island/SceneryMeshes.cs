@@ -65,7 +65,7 @@ internal static class SceneryMeshes
     public static Mesh Rock(int variant)
     {
         var b = new MeshBuilder();
-        Color32 c = variant % 2 == 0 ? new Color32(176, 166, 152) : new Color32(160, 150, 142);
+        Color32 c = variant % 2 == 0 ? new Color32(150, 134, 116) : new Color32(134, 124, 112);
         b.Ellipsoid(Matrix4x4.CreateTranslation(0, 0.45f, 0), new Vector3(1f, 0.8f, 0.9f), c, 9, 6, 0.3f);
         var mesh = b.ToMesh("Rock" + variant);
         var noise = new IslandNoise(IslandLayout.Seed + 101 + variant);
@@ -101,10 +101,10 @@ internal static class SceneryMeshes
     public static Mesh Hut()
     {
         var b = new MeshBuilder();
-        b.Frustum(Matrix4x4.Identity, 4.6f, 4.4f, 3.4f, new Color32(214, 164, 104), 14, caps: false, topColor: new Color32(196, 148, 92));
-        b.Frustum(Matrix4x4.CreateTranslation(0, 3.2f, 0), 6.2f, 0f, 4.6f, new Color32(250, 212, 104), 14, caps: true, topColor: new Color32(236, 180, 70));
+        b.Frustum(Matrix4x4.Identity, 4.6f, 4.4f, 3.4f, new Color32(240, 196, 132), 14, caps: false, topColor: new Color32(228, 182, 120));
+        b.Frustum(Matrix4x4.CreateTranslation(0, 3.2f, 0), 6.2f, 0f, 4.6f, new Color32(255, 222, 110), 14, caps: true, topColor: new Color32(250, 190, 80));
         // Door and windows are flat boxes standing just proud of the wall.
-        b.Box(MeshBuilder.Place(new Vector3(0, 1.25f, -4.5f)), new Vector3(1.7f, 2.5f, 0.3f), new Color32(120, 78, 48));
+        b.Box(MeshBuilder.Place(new Vector3(0, 1.25f, -4.5f)), new Vector3(1.7f, 2.5f, 0.3f), new Color32(80, 160, 230));
         b.Box(MeshBuilder.Place(new Vector3(3.2f, 1.9f, -3.1f), new Vector3(0, -45, 0)), new Vector3(1.1f, 0.9f, 0.3f), new Color32(120, 200, 240));
         b.Box(MeshBuilder.Place(new Vector3(-3.2f, 1.9f, -3.1f), new Vector3(0, 45, 0)), new Vector3(1.1f, 0.9f, 0.3f), new Color32(120, 200, 240));
         b.Frustum(Matrix4x4.CreateTranslation(0, 7.6f, 0), 0.08f, 0.08f, 1.6f, new Color32(120, 90, 60), 4, caps: false);
@@ -120,6 +120,44 @@ internal static class SceneryMeshes
         return b.ToMesh("CropMound");
     }
 
+    /// <summary>A round leafy bush of three blobs dotted with berries (about 200 triangles).</summary>
+    public static Mesh Bush(int variant)
+    {
+        var b = new MeshBuilder();
+        Color32 leaf = variant % 2 == 0 ? new Color32(70, 170, 70) : new Color32(96, 184, 64);
+        Color32 berry = variant % 2 == 0 ? new Color32(235, 60, 90) : new Color32(120, 90, 230);
+        b.Ellipsoid(Matrix4x4.CreateTranslation(0, 0.9f, 0), new Vector3(1.5f, 1.1f, 1.4f), leaf, 8, 5, 0.25f);
+        b.Ellipsoid(Matrix4x4.CreateTranslation(1.1f, 0.65f, 0.3f), new Vector3(0.9f, 0.75f, 0.9f), MeshBuilder.Shade(leaf, 1.08f), 7, 4, 0.25f);
+        b.Ellipsoid(Matrix4x4.CreateTranslation(-0.9f, 0.6f, -0.4f), new Vector3(0.95f, 0.7f, 0.85f), MeshBuilder.Shade(leaf, 0.95f), 7, 4, 0.25f);
+        var rng = new Rng(IslandLayout.Seed + 400 + variant);
+        for (int i = 0; i < 7; i++)
+        {
+            float a = rng.Range(0f, MathF.PI * 2f), up = rng.Range(0.2f, 1.1f);
+            var at = new Vector3(MathF.Sin(a) * 1.45f * MathF.Cos(up * 0.9f), 0.9f + MathF.Sin(up) * 0.9f, MathF.Cos(a) * 1.35f * MathF.Cos(up * 0.9f));
+            b.Ellipsoid(Matrix4x4.CreateTranslation(at), new Vector3(0.16f), berry, 4, 2, 0f);
+        }
+        return b.ToMesh("Bush" + variant);
+    }
+
+    /// <summary>A tuft of grass: five leaning blades, one triangle each (plant materials draw both sides).</summary>
+    public static Mesh GrassTuft()
+    {
+        var b = new MeshBuilder();
+        var root = new Color32(80, 170, 60);
+        var tip = new Color32(150, 225, 90);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * 1.2566f + 0.3f;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            var side = new Vector3(dir.Z, 0, -dir.X) * 0.12f;
+            Vector3 p0 = dir * 0.15f - side, p1 = dir * 0.15f + side, top = dir * 0.55f + new Vector3(0, 0.75f + 0.1f * (i % 2), 0);
+            Vector3 n = Vector3.Normalize(dir + Vector3.UnitY);
+            int i0 = b.Vertex(p0, n, root), i1 = b.Vertex(p1, n, root), i2 = b.Vertex(top, n, tip);
+            UpTriangle(b, i0, i1, i2, p0, p1, top);
+        }
+        return b.ToMesh("GrassTuft");
+    }
+
     /// <summary>A cluster of bright flowers on short stalks.</summary>
     public static Mesh Flowers(int variant)
     {
@@ -128,8 +166,8 @@ internal static class SceneryMeshes
         var rng = new Rng(IslandLayout.Seed + 300 + variant);
         for (int i = 0; i < 6; i++)
         {
-            var at = new Vector3(rng.Range(-1.2f, 1.2f), rng.Range(0.35f, 0.6f), rng.Range(-1.2f, 1.2f));
-            Blossom(b, at, 0.32f, colours[(i + variant) % colours.Length]);
+            var at = new Vector3(rng.Range(-1.6f, 1.6f), rng.Range(0.35f, 0.6f), rng.Range(-1.6f, 1.6f));
+            Blossom(b, at, 0.5f, colours[(i + variant) % colours.Length]);
         }
         return b.ToMesh("Flowers" + variant);
     }

@@ -1,0 +1,109 @@
+using System.Runtime.CompilerServices;
+using DinoHaven.Game.Content.Characters;
+using DinoHaven.Game.Content.Pictures;
+using DinoHaven.Game.Content.Sounds;
+using DinoHaven.Platform;
+using DinoHaven.Platform.Audio;
+using DinoHaven.Platform.Rendering;
+
+namespace DinoHaven.Game.Content;
+
+/// <summary>
+/// Hands out the generated content by name and kind. Meshes, pictures and sounds are made on first
+/// use and shared by every runtime (treat them as read-only); materials are per runtime, because
+/// game code may change or swap them.
+/// <para>Picture names: "Status/0".."Status/100", "Icon/Sleep" (any <see cref="IconKind"/>),
+/// "Crop/Tomato" (any crop name) or "Crop/3", "Portrait/0".."Portrait/9", "Portrait/Kid/1".."Portrait/Kid/20",
+/// "Puzzle/0".."Puzzle/9", "Puzzle/Kid/1".."Puzzle/Kid/20". Sound names: see <see cref="SoundBank.Names"/>.</para>
+/// </summary>
+public sealed class GameContent
+{
+    private static readonly ConditionalWeakTable<Runtime, GameContent> PerRuntime = new();
+
+    private readonly Material?[] _characters = new Material?[Species.Count];
+    private readonly Material?[] _kidLooks = new Material?[KidLooks.Count + 1];
+
+    private GameContent() { }
+
+    /// <summary>The content of one runtime (materials are its own).</summary>
+    public static GameContent For(Runtime runtime) => PerRuntime.GetValue(runtime, static _ => new GameContent());
+
+    /// <summary>The vertex-coloured material shared by every part of dinosaur 0..8.</summary>
+    public Material CharacterMaterial(int character)
+    {
+        Species.Check(character);
+        if (character == Species.Kid) return KidLookMaterial(KidLooks.Default);
+        return _characters[character] ??= new Material("Dino" + Species.Names[character], "ShaderHigh");
+    }
+
+    /// <summary>The material of kid look 1..20 (its palette texture; the kid's look list binds these).</summary>
+    public Material KidLookMaterial(int look)
+    {
+        KidLooks.Get(look);
+        return _kidLooks[look] ??= new Material("KidLook" + look, "ShaderHigh") { MainTexture = KidPalette.Get(look) };
+    }
+
+    /// <summary>The look materials indexed by look number (entry 0 unused, as the look lists are).</summary>
+    public List<Material?> KidLookMaterials()
+    {
+        var list = new List<Material?>(KidLooks.Count + 1) { null };
+        for (int i = 1; i <= KidLooks.Count; i++) list.Add(KidLookMaterial(i));
+        return list;
+    }
+
+    public Material CreatureMaterial => field ??= new Material("Creature", "ShaderHigh");
+    public Material PropMaterial => field ??= new Material("Prop", "ShaderHigh");
+    public Material EffectMaterial => field ??= new Material("Effect", "Unlit") { DoubleSided = true };
+    public Material WaterEffectMaterial => field ??= new Material("Splash", "Unlit") { Transparent = true, DoubleSided = true };
+
+    // ---------------- pictures ----------------
+
+    public static Texture Status(int value) => StatusPictures.Get(value);
+    public static Texture Icon(IconKind kind) => IconPictures.Get(kind);
+    public static Texture CropIcon(int kind) => CharacterPictures.CropIcon(kind);
+    public static Texture Portrait(int character, int kidLook = KidLooks.Default) => CharacterPictures.Portrait(character, kidLook);
+    public static Texture Puzzle(int character, int kidLook = KidLooks.Default) => CharacterPictures.Puzzle(character, kidLook);
+
+    /// <summary>A picture by name (see the class notes); an unknown name is a clear error.</summary>
+    public static Texture Picture(string name)
+    {
+        var parts = name.Split('/');
+        try
+        {
+            switch (parts[0])
+            {
+                case "Status" when parts.Length == 2: return Status(int.Parse(parts[1]));
+                case "Icon" when parts.Length == 2: return Icon(Enum.Parse<IconKind>(parts[1]));
+                case "Crop" when parts.Length == 2: return CropIcon(CropKind(parts[1]));
+                case "Portrait" when parts.Length == 2: return Portrait(int.Parse(parts[1]));
+                case "Portrait" when parts.Length == 3 && parts[1] == "Kid": return Portrait(Species.Kid, int.Parse(parts[2]));
+                case "Puzzle" when parts.Length == 2: return Puzzle(int.Parse(parts[1]));
+                case "Puzzle" when parts.Length == 3 && parts[1] == "Kid": return Puzzle(Species.Kid, int.Parse(parts[2]));
+            }
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
+        {
+            throw new KeyNotFoundException($"no picture named \"{name}\": {e.Message}", e);
+        }
+        throw new KeyNotFoundException($"no picture named \"{name}\"");
+    }
+
+    private static int CropKind(string s)
+    {
+        if (int.TryParse(s, out int k)) return k;
+        int i = Array.IndexOf(Models.CropModels.Names, s);
+        if (i < 0) throw new ArgumentException($"no crop named \"{s}\"");
+        return i;
+    }
+
+    // ---------------- sounds ----------------
+
+    /// <summary>A sound by name (see <see cref="SoundBank.Names"/>).</summary>
+    public static AudioClip Sound(string name) => SoundBank.Get(name);
+
+    /// <summary>The roar of character 0..9.</summary>
+    public static AudioClip Roar(int character) => SoundBank.Roar(character);
+
+    /// <summary>The looping music theme.</summary>
+    public static AudioClip Music => SoundBank.Get(SoundBank.MusicName);
+}

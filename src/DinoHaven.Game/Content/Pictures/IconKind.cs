@@ -1,0 +1,21 @@
+namespace DinoHaven.Game.Content.Pictures;
+
+/// <summary>The action and menu button icons.</summary>
+public enum IconKind
+{
+    Sleep,
+    Wake,
+    Attack,
+    Jump,
+    Happy,
+    Roar,
+    Eat,
+    Drink,
+    Inject,
+    Video,
+    Book,
+    Options,
+    MusicOn,
+    MusicOff,
+    Exit,
+}

@@ -1,0 +1,293 @@
+using System.Numerics;
+using DinoHaven.Game.Content.Characters;
+using DinoHaven.Game.Content.Island;
+using DinoHaven.Game.Content.Models;
+using DinoHaven.Game.Creature;
+using DinoHaven.Game.World;
+using DinoHaven.Platform;
+using DinoHaven.Platform.Animation;
+using DinoHaven.Platform.Audio;
+using DinoHaven.Platform.Navigation;
+using DinoHaven.Platform.Physics;
+using DinoHaven.Platform.Rendering;
+
+namespace DinoHaven.Game.Content.Scene;
+
+/// <summary>
+/// The characters' movement part of the island scene, built after <see cref="ControllerSetup"/>:
+/// per character its model, locomotion (<see cref="AnimalAI"/>) with its navigation agent, rigid
+/// body, collider, water probe, splash, lying collider and snoring effect, and its follow camera
+/// on the camera rig the controller's part made.
+/// </summary>
+public static class LocomotionSetup
+{
+    /// <summary>What the description made, by character number.</summary>
+    public sealed record Result(AnimalAI[] AnimalAI, CharacterCamera[] Cameras, NavAgent[] Agents, Rigidbody[] Bodies, SceneObject[] Models);
+
+    /// <summary>One character's movement values (speeds are <see cref="AnimalAI"/>'s scales; see <see cref="SteeredSpeed"/>).</summary>
+    public sealed record Row(float MaxSpeed, float WalkSpeed, float RunSpeed);
+
+    /// <summary>
+    /// By character number. Steered at full forward a character covers MaxSpeed / 1.1 units a
+    /// frame (9 to 14 units a second at 30 frames for the dinosaurs); a wanderer walks at
+    /// MaxSpeed × 12 × [walk, run] units a second, an amble of about 2 to 5.
+    /// </summary>
+    public static readonly Row[] Rows =
+    [
+        new(0.40f, 0.45f, 0.80f), // Triceratops
+        new(0.42f, 0.45f, 0.85f), // Parasaurolophus
+        new(0.42f, 0.45f, 0.85f), // Dilophosaurus
+        new(0.45f, 0.40f, 0.80f), // Spino
+        new(0.36f, 0.50f, 0.85f), // Dimetrodon
+        new(0.48f, 0.40f, 0.80f), // Raptor
+        new(0.45f, 0.40f, 0.80f), // Rex
+        new(0.36f, 0.50f, 0.85f), // Europlocephalus
+        new(0.50f, 0.40f, 0.80f), // Velociraptor
+        new(0.30f, 0.45f, 0.80f), // Kid
+    ];
+
+    /// <summary>Raised above a spawn point when placed: the steered body settles onto the ground from there.</summary>
+    public const float HeightAboveFloor = 0.3f;
+
+    /// <summary>Far distance the cameras start with (the best quality level's).</summary>
+    public const float StartClipPlane = 225f;
+
+    /// <summary>Units per second of a steered character at full forward, at 30 frames a second.</summary>
+    public static float SteeredSpeed(Row row) => row.MaxSpeed / 1.1f * 30f;
+
+    /// <summary>
+    /// Builds the movement of the ten characters inside the island's scene description.
+    /// <paramref name="world"/> gives the water mask's layers (null: a scene without the island,
+    /// for tests); <paramref name="steered"/> overrides the character the controller's part chose;
+    /// <paramref name="buildModel"/> makes a character's model under the given parent and returns it
+    /// (its state machine, if any, drives the animation's "Speed"); without it each character gets
+    /// a still model from the shared templates. <paramref name="fish"/> are the five fish once they exist.
+    /// </summary>
+    public static Result Build(Runtime runtime, IslandWorld? world, ControllerSetup.Result scene, int? steered = null,
+        Func<Runtime, int, SceneObject, SceneObject?>? buildModel = null, IReadOnlyList<Transform>? fish = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(scene);
+        var sc = scene.Controller;
+        int count = scene.Characters.Length;
+        int chosen = steered ?? sc.AnimalControlNo;
+        var v = new ContentValidator();
+        v.Count("LocomotionSetup", "Characters", scene.Characters, Rows.Length);
+        v.Check(chosen >= 0 && chosen < count, "LocomotionSetup", "steered", $"is {chosen}, needs to be a character number 0..{count - 1}");
+        v.AtLeast("SceneController", "Spawns", sc.Spawns, 13);
+        if (fish is not null) v.Count("LocomotionSetup", "fish", fish.ToArray(), 5);
+        if (world?.Nav is { } nav)
+            for (int i = 0; i < sc.Spawns.Length; i++)
+                v.Check(nav.IsWalkable(sc.Spawns[i].Position, NavAgentKind.Walker), "SceneController", $"Spawns[{i}]", "is not on walkable ground");
+        v.ThrowIfInvalid(world is null ? "Island" : IslandWorld.SceneName);
+
+        sc.AnimalControlNo = chosen;
+        var effects = new Material("CharacterEffect", "MobileDiffuse");
+        var fishTransforms = fish is null ? [] : fish.ToArray();
+
+        var cameras = new CharacterCamera[count];
+        var agents = new NavAgent[count];
+        var bodies = new Rigidbody[count];
+        var models = new SceneObject[count];
+        for (int n = 0; n < count; n++)
+        {
+            var character = scene.Characters[n];
+            character.Layer = IslandLayers.Characters;
+            var size = Measure(n);
+            var model = (buildModel ?? StillModel)(runtime, n, character) ?? StillModel(runtime, n, character);
+            models[n] = model;
+
+            var ai = scene.AnimalAI[n];
+            var row = Rows[n];
+            ai.AnimalNo = n;
+            ai.IsCharacter = n == Species.Kid;
+            ai.AnimalControlable = n == chosen;
+            ai.playerId = 0;
+            ai.AnimalTransform = character.Transform;
+            ai.AnimalAnimator = model.GetComponentInChildren<StateMachine>();
+            ai.MaxSpeed = row.MaxSpeed;
+            ai.AnimalWalkSpeed = row.WalkSpeed;
+            ai.AnimalRunSpeed = row.RunSpeed;
+            ai.HeightAboveFloor = HeightAboveFloor;
+            ai.ControllerAnimalRunSpeedMax = 1f;
+            ai.AnimalWaterMask = IslandLayers.WaterRayMask;
+            ai.AnimationStates = scene.AnimationStates[n];
+            ai.FishTransform = fishTransforms;
+            ai.CharacterCamerarObj = scene.CameraRigs[n];
+
+            // The ray starts high enough that a wading character's middle stays above the water.
+            var middle = runtime.CreateObject("Middle", character);
+            middle.Transform.LocalPosition = new Vector3(0f, MathF.Max(size.Height * 0.5f, 1.4f), 0f);
+            ai.AnimalMiddleTransform = middle.Transform;
+
+            ai.AnimalWaterSplashStanding = Effect(runtime, character, effects, "WaterSplash", PropModels.SplashRing(),
+                Vector3.Zero, MathF.Max(1f, size.Length * 0.3f));
+            ai.AniamlSnoringObj = Effect(runtime, character, effects, "Snoring", PropModels.SnoreZ(),
+                new Vector3(0f, size.Height * 0.8f, size.Length * 0.35f), MathF.Max(0.6f, size.Height * 0.3f));
+            // The kid lies on its standing collider; the dinosaurs get a flat one.
+            if (n != Species.Kid) ai.AnimalLayColObj = LyingCollider(runtime, character, size);
+
+            ai.Roar = Voice(runtime, character, "Roar");
+            ai.Snore = Voice(runtime, character, "Snore");
+            ai.Snore.Loop = true;
+
+            var body = character.AddComponent<Rigidbody>();
+            body.Mass = 50f + 40f * size.Length;
+            body.FreezeRotation = true;
+            body.IsKinematic = n != chosen;
+            ai.AnimalRigidbody = body;
+            bodies[n] = body;
+            var collider = character.AddComponent<CapsuleCollider>();
+            collider.Direction = 2;
+            collider.Radius = size.Radius;
+            collider.Height = MathF.Max(size.Length * 0.8f, 2f * size.Radius);
+            collider.Center = new Vector3(0f, size.Radius + 0.05f, 0f);
+
+            var agent = character.AddComponent<NavAgent>();
+            agent.Kind = NavAgentKind.Walker;
+            agent.BaseOffset = 0f;
+            agent.AngularSpeed = 240f;
+            agent.Acceleration = 6f;
+            agent.StoppingDistance = 0.5f;
+            agent.Enabled = n != chosen;
+            ai.AnimalNavAgent = agent;
+            agents[n] = agent;
+
+            cameras[n] = FollowCamera(runtime, scene.CameraRigs[n], character, size);
+        }
+        sc.CharacterCameraScript = cameras;
+        return new Result(scene.AnimalAI, cameras, agents, bodies, models);
+    }
+
+    /// <summary>A character's size: length, height and the radius of its body collider, in units.</summary>
+    internal readonly record struct Size(float Length, float Height, float Radius);
+
+    internal static Size Measure(int n)
+    {
+        var t = Template(n);
+        float length = MathF.Max(1f, t.Length);
+        float height = MathF.Max(1f, t.Height);
+        return new Size(length, height, MathF.Min(height * 0.4f, length * 0.25f));
+    }
+
+    /// <summary>
+    /// The follow camera: behind and above the feet, far enough to show the whole character and
+    /// the ground ahead; for an action a closer view from the front and side; for a lying kid a
+    /// view from above; for a lying dinosaur a view from its side.
+    /// </summary>
+    private static CharacterCamera FollowCamera(Runtime runtime, SceneObject rig, SceneObject character, Size size)
+    {
+        var o = runtime.CreateObject("CharacterCamera", rig);
+        var view = o.AddComponent<Camera>();
+        view.FieldOfView = 55f;
+        view.NearClip = 0.3f;
+        view.FarClip = 1000f;
+        // Drawn over the island's overview camera.
+        view.Depth = 1f;
+        var cam = o.AddComponent<CharacterCamera>();
+        cam.CameraTransform = rig.Transform;
+        cam.ViewCamera = view;
+        cam.CharacterTransform = character.Transform;
+        float l = size.Length, h = size.Height;
+
+        cam.SmoothFollowFootDistance = 6f + 1.2f * l;
+        cam.SmoothFollowFootHeight = 2.5f + 0.5f * l;
+        cam.CharacterLookAtTransform = Target(runtime, character, "LookAt", new Vector3(0f, h * 0.55f, l * 0.3f), 135f);
+        cam.SmoothLookAtDistance = 3f + 0.9f * l;
+        cam.SmoothLookAtHeight = 1f + 0.3f * l;
+        cam.CharacterLookTopTransform = Target(runtime, character, "LookTop", new Vector3(0f, 0.3f, 0f), 0f);
+        cam.SmoothLookTopDistance = 2.5f;
+        cam.SmoothLookTopHeight = 6f;
+        cam.CharacterLookLayTransform = Target(runtime, character, "LookLay", new Vector3(0f, h * 0.3f, 0f), 90f);
+        cam.SmoothLookLayDistance = 4f + 1.1f * l;
+        cam.SmoothLookLayHeight = 2f + 0.4f * l;
+
+        cam.SmoothHeightDamping = 1.5f;
+        cam.ClipPlane = StartClipPlane;
+        cam.SetPerLayerCulling(StartClipPlane);
+        return cam;
+    }
+
+    // A look-at target: a point on the character, turned so the camera comes from that side.
+    private static Transform Target(Runtime runtime, SceneObject character, string name, Vector3 at, float yaw)
+    {
+        var o = runtime.CreateObject("Camera" + name, character);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        return o.Transform;
+    }
+
+    private static SceneObject Effect(Runtime runtime, SceneObject character, Material material, string name, Mesh mesh, Vector3 at, float scale)
+    {
+        var o = runtime.CreateObject(name, character);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = new Vector3(scale);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.CastsShadows = false;
+        o.SetShown(false);
+        return o;
+    }
+
+    private static SceneObject LyingCollider(Runtime runtime, SceneObject character, Size size)
+    {
+        var o = runtime.CreateObject("LayCollider", character);
+        o.Layer = IslandLayers.Characters;
+        var c = o.AddComponent<CapsuleCollider>();
+        c.Direction = 2;
+        c.Radius = MathF.Max(0.3f, size.Radius * 0.6f);
+        c.Height = MathF.Max(size.Length, 2f * c.Radius);
+        c.Center = new Vector3(0f, c.Radius, 0f);
+        o.SetShown(false);
+        return o;
+    }
+
+    // Sources only: the clips come with the sounds.
+    private static AudioSource Voice(Runtime runtime, SceneObject character, string name)
+    {
+        var s = runtime.CreateObject(name, character).AddComponent<AudioSource>();
+        s.Volume = 0.8f;
+        return s;
+    }
+
+    private static ModelTemplate Template(int n) => n == Species.Kid ? KidModels.Get(KidLooks.IsGirl(KidLooks.Default)) : DinosaurModels.Get(n);
+
+    /// <summary>
+    /// A still model from the character's template (no poses, no state machine): stands in until
+    /// the animated characters are wired here through <c>buildModel</c>.
+    /// </summary>
+    private static SceneObject StillModel(Runtime runtime, int n, SceneObject parent)
+    {
+        var template = Template(n);
+        var root = runtime.CreateObject("Model", parent);
+        root.Layer = IslandLayers.Characters;
+        var material = n == Species.Kid ? KidMaterial() : new Material(Species.Names[n], "MobileDiffuse");
+        var parts = new Transform[template.Parts.Count];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = template.Parts[i];
+            var o = runtime.CreateObject(p.Name, p.Parent < 0 ? root : parts[p.Parent].SceneObject);
+            o.Layer = IslandLayers.Characters;
+            o.Transform.LocalPosition = p.Position;
+            parts[i] = o.Transform;
+            if (p.Mesh is null) continue;
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = p.Mesh;
+            r.Material = material;
+        }
+        return root;
+    }
+
+    // The kid's meshes are white with coordinates into an 8 × 1 palette of the default look.
+    private static Material KidMaterial()
+    {
+        var look = KidLooks.Get(KidLooks.Default);
+        uint[] cells = [look.Skin, look.Hair, look.Top, look.Bottom, look.Shoes, 0xFFFFFF, 0x2B2B2B, look.Accent];
+        var t = new Texture(KidModels.PaletteSize, 1, "KidPalette");
+        for (int i = 0; i < cells.Length; i++) t.SetPixel(i, 0, MeshBuilder.Hex(cells[i]));
+        t.MarkChanged();
+        var m = new Material("Kid", "MobileDiffuse") { MainTexture = t };
+        return m;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using DinoHaven.Game.Content.Scene;
+using DinoHaven.Game.Creature;
+using DinoHaven.Game.World;
+using DinoHaven.Platform;
+
+namespace DinoHaven.Tests.Locomotion;
+
+/// <summary>
+/// The controller's and the locomotion's parts of the island without the island itself: ten
+/// characters on the controller's ring of 16 spawn points (25 units out), no ground, no
+/// navigation grid (so agents hold still and only the code under test moves anyone).
+/// Scene-time changes go in <c>configure</c>, inside the description, before any creation step.
+/// </summary>
+internal sealed class LocomotionWorld
+{
+    public Runtime Runtime { get; }
+    public ControllerSetup.Result Scene { get; private set; } = null!;
+    public LocomotionSetup.Result Moves { get; private set; } = null!;
+
+    public AnimalAI Ai(int n) => Moves.AnimalAI[n];
+    public CharacterCamera Camera(int n) => Moves.Cameras[n];
+    public AnimationStates States(int n) => Scene.AnimationStates[n];
+
+    private LocomotionWorld(int seed)
+    {
+        Runtime = new Runtime(seed, new MemorySettingsStore());
+        Runtime.Log.Sink = static (_, _) => { };
+    }
+
+    public static LocomotionWorld Create(int steered = 0, Action<LocomotionWorld>? configure = null, int seed = 7, string edition = "desktop")
+    {
+        var w = new LocomotionWorld(seed);
+        w.Runtime.App.Edition = edition;
+        w.Runtime.Build(0, r =>
+        {
+            w.Scene = ControllerSetup.Build(r, steered: steered);
+            w.Moves = LocomotionSetup.Build(r, null, w.Scene);
+            configure?.Invoke(w);
+        });
+        return w;
+    }
+
+    /// <summary>Runs the start steps (placing everyone) and one frame.</summary>
+    public LocomotionWorld Started()
+    {
+        Runtime.Step(1f / 30f);
+        return this;
+    }
+
+    public void Axes(float horizontal, float vertical)
+    {
+        Runtime.Input.SetAxis("Horizontal", horizontal);
+        Runtime.Input.SetAxis("Vertical", vertical);
+    }
+
+    public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
