@@ -7,9 +7,9 @@ using DinoHaven.Platform;
 namespace DinoHaven.Bench;
 
 /// <summary>
-/// One second of the island (30 frames) with the controller, the ten characters' vitals and the
-/// garden: with all 159 spots growing, so every spot's growth task takes its step, against the
-/// same island with an empty garden.
+/// One second of the island (30 frames) with the controller, the ten characters moving (the kid
+/// steered and standing, nine wandering) and the garden: with all 159 spots growing, so every
+/// spot's growth task takes its step, against the same island with an empty garden.
 /// </summary>
 [MemoryDiagnoser]
 public class GardenBench
@@ -71,13 +71,15 @@ public class GardenBench
         GardenSetup.Result made = null!;
         runtime.Build(0, r =>
         {
-            var world = IslandWorld.Build(r, new IslandBuildOptions { BakeNavigation = false });
+            var world = IslandWorld.Build(r);
             var points = new List<System.Numerics.Vector3>();
             foreach (var t in world.Spawns) points.Add(t.Position);
             var controller = ControllerSetup.Build(r, spawnPoints: points, steered: 9);
+            LocomotionSetup.Build(r, world, controller);
             made = GardenSetup.Build(r, world, controller.Controller);
         });
-        runtime.StepFrames(2);
+        // Past the start-up and the first walks' path searches.
+        runtime.StepFrames(300);
         garden = made;
         return runtime;
     }

@@ -48,7 +48,7 @@ public class CropGrowthTests
         Assert.Equal(tasksBefore, w.Runtime.Tasks.Count);
         Assert.Equal(ripeAtPlanting || secondsToRipe > 0, s.ReadyToEat);
         Assert.Equal(Math.Max(0, seconds), s.HarvestBar.Value);
-        Assert.Equal(0, w.Runtime.ErrorCount);
+        Assert.True(w.Runtime.ErrorCount == 0, w.Runtime.FirstError);
     }
 
     // Growth time; the timer line at planting and one second later.
@@ -127,7 +127,7 @@ public class CropGrowthTests
         Assert.Equal(tasksBefore, w.Runtime.Tasks.Count);
         w.Seconds(2);
         Assert.Equal(180, s.HarvestBar.Value);
-        Assert.Equal(0, w.Runtime.ErrorCount);
+        Assert.True(w.Runtime.ErrorCount == 0, w.Runtime.FirstError);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public class CropInventoryTests
         Assert.Equal(3, w.Garden.PlantCropNo);
         foreach (var s in w.Scene.Spots) Assert.False(s.Planted);
         Assert.Equal(tasks, w.Runtime.Tasks.Count);
-        Assert.Equal(0, w.Runtime.ErrorCount);
+        Assert.True(w.Runtime.ErrorCount == 0, w.Runtime.FirstError);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class CropInventoryTests
         g.ProgressBarToggleOn();
         Assert.False(g.CropInvenBlockObj.ShownSelf);
         Assert.Equal(barShown, w.Spot(3, 5).HarvestBarObj.ShownSelf);
-        Assert.Equal(0, w.Runtime.ErrorCount);
+        Assert.True(w.Runtime.ErrorCount == 0, w.Runtime.FirstError);
         g.ProgressBarToggleOff();
         Assert.True(g.CropInvenBlockObj.ShownSelf);
     }

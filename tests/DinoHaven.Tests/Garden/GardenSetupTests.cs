@@ -155,6 +155,7 @@ public class GardenSetupTests
         var e = Assert.Throws<InvalidOperationException>(() => runtime.Build(0, r =>
         {
             var controller = ControllerSetup.Build(r, steered: 9);
+            foreach (var ai in controller.AnimalAI) ai.Enabled = false;
             var gardenObj = r.CreateObject("Garden");
             var areas = new List<GardenArea>();
             for (int a = 0; a < 6; a++) areas.Add(GardenWorld.Plot(r, gardenObj, a, a == 3 ? 8 : GardenSetup.SpotCounts[a]));
@@ -173,7 +174,10 @@ public class GardenSetupTests
         runtime.Build(0, r =>
         {
             world = IslandWorld.Build(r, new IslandBuildOptions { BakeNavigation = false });
-            var controller = ControllerSetup.Build(r, steered: 9);
+            var points = new List<Vector3>();
+            foreach (var t in world.Spawns) points.Add(t.Position);
+            var controller = ControllerSetup.Build(r, spawnPoints: points, steered: 9);
+            LocomotionSetup.Build(r, world, controller);
             garden = GardenSetup.Build(r, world, controller.Controller);
         });
         runtime.StepFrames(2);
@@ -185,6 +189,6 @@ public class GardenSetupTests
         }
         Assert.Same(world.GardenAreas[5].Spots[72], g.Area5Patch[72]);
         Assert.Same(world.GardenObj, g.SceneObject);
-        Assert.Equal(0, runtime.ErrorCount);
+        Assert.True(runtime.ErrorCount == 0, runtime.FirstError);
     }
 }

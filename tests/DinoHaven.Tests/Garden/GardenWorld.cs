@@ -11,7 +11,9 @@ using Garden = DinoHaven.Game.Garden.Garden;
 /// <summary>
 /// The controller's part of the island (the kid steered) and the garden built on six small
 /// plots laid out in a row along x, 100 units apart, with the garden's 22, 11, 12, 9, 32 and 73
-/// spots, without the island's terrain. Serves the garden's tests and its benchmark.
+/// spots, without the island's terrain. The characters' locomotion and creature controllers are
+/// switched off: here the garden's lists are driven by hand, and an hour of growth does not
+/// starve anyone.
 /// </summary>
 internal sealed class GardenWorld
 {
@@ -35,6 +37,8 @@ internal sealed class GardenWorld
         w.Runtime.Build(0, r =>
         {
             w.Controller = ControllerSetup.Build(r, steered: 9);
+            foreach (var ai in w.Controller.AnimalAI) ai.Enabled = false;
+            foreach (var a in w.Controller.AnimationStates) a.Enabled = false;
             var gardenObj = r.CreateObject("Garden");
             var areas = new List<GardenArea>();
             for (int a = 0; a < GardenSetup.SpotCounts.Length; a++)

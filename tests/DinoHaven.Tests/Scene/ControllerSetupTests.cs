@@ -40,7 +40,7 @@ public class ControllerSetupTests
         for (int n = 0; n < 10; n++)
         {
             var a = w.States[n];
-            AssertBound(a, []);
+            AssertBound(a, [nameof(AnimationStates.Garden)]);
             Assert.Equal(n, a.AnimalNo);
             Assert.Same(a, w.Controller.AnimationStates[n]);
             Assert.Equal(n, a.AnimalAI[n].AnimalNo);
