@@ -14,6 +14,7 @@ namespace DinoHaven.Bench;
 public class LocomotionBench
 {
     private Runtime _runtime = null!;
+    private ControllerSetup.Result _scene = null!;
     private int _frame;
 
     [GlobalSetup]
@@ -26,8 +27,8 @@ public class LocomotionBench
             var world = IslandWorld.Build(r);
             var points = new List<System.Numerics.Vector3>();
             foreach (var s in world.Spawns) points.Add(s.Position);
-            var scene = ControllerSetup.Build(r, spawnPoints: points);
-            LocomotionSetup.Build(r, world, scene);
+            _scene = ControllerSetup.Build(r, spawnPoints: points);
+            LocomotionSetup.Build(r, world, _scene);
         });
         _runtime.Input.SetAxis("Vertical", 1f);
         // Past the start-up and the first walks' path searches.
@@ -39,6 +40,9 @@ public class LocomotionBench
     {
         // Steer in wide circles so the steered character stays on the island.
         _runtime.Input.SetAxis("Horizontal", ++_frame % 120 < 20 ? 1f : 0f);
+        // Fed and watered, so over the millions of frames measured nobody lies down and stops.
+        var states = _scene.AnimationStates;
+        for (int i = 0; i < states.Length; i++) states[i].Health = states[i].Food = states[i].Water = 100;
         _runtime.Step(1f / 30f);
     }
 }

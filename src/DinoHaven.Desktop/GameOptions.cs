@@ -1,3 +1,5 @@
+using DinoHaven.Platform;
+
 namespace DinoHaven.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -9,11 +11,24 @@ public sealed class GameOptions
     public int Frames;
 
     public int Seed;
+
+    /// <summary>The settings file; null for the per-user default.</summary>
     public string? SettingsPath;
+
+    /// <summary>Name of the scene to start in; null for the first of the build list.</summary>
     public string? Scene;
+
+    /// <summary>The character (0..9) that starts steered, or null for the scene's choice.</summary>
     public int? Steer;
+
+    /// <summary>"desktop" or "tablet".</summary>
     public string Edition = "desktop";
+
     public string? InputPath;
+
+    /// <summary>The input script read from <see cref="InputPath"/> (parsed before anything starts).</summary>
+    public InputScript? Input;
+
     public string? DumpStatePath;
     public string? ScreenshotPath;
     public int Width = 1280;
@@ -22,4 +37,7 @@ public sealed class GameOptions
 
     /// <summary>Draw this many frames uncapped and print frame-time statistics (0 = off).</summary>
     public int Bench;
+
+    /// <summary>The device type the edition stands for: the tablet edition is a handheld.</summary>
+    public DeviceType DeviceType => Edition == "tablet" ? DeviceType.Handheld : DeviceType.Desktop;
 }

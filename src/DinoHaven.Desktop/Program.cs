@@ -1,54 +1,132 @@
-using System.Globalization;
+using System.Diagnostics;
+using DinoHaven.Desktop.CommandLine;
 using DinoHaven.Desktop.Window;
 using DinoHaven.Game.Content;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Diagnostics;
 
 namespace DinoHaven.Desktop;
 
-// A minimal start until the full command line lands: just enough options for the window and its test.
+/// <summary>
+/// The executable: reads the command line, opens the settings store (one copy per settings file),
+/// builds the runtime and the scene, runs it headless or in the window, then quits through the
+/// normal path (quit notification, settings flush, state dump).
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    /// <summary>Frame length of headless runs, in seconds.</summary>
+    public const float HeadlessFrame = 1f / 30f;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+
+    /// <summary>The whole program with its streams and environment given (tests run it in-process).</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
-        var options = new GameOptions();
-        for (int i = 0; i < args.Length; i++)
+        var parsed = GameCommandLine.Parse(args);
+        if (parsed.Help is not null)
         {
-            string a = args[i];
-            string? next = i + 1 < args.Length ? args[i + 1] : null;
-            switch (a)
-            {
-                case "--headless": options.Headless = true; break;
-                case "--fullscreen": options.Fullscreen = true; break;
-                case "--frames" when TryInt(next, out options.Frames): i++; break;
-                case "--bench" when TryInt(next, out options.Bench): i++; break;
-                case "--seed" when TryInt(next, out options.Seed): i++; break;
-                case "--screenshot" when next is not null: options.ScreenshotPath = next; i++; break;
-                case "--settings" when next is not null: options.SettingsPath = next; i++; break;
-                case "--size" when next is not null && TrySize(next, out options.Width, out options.Height): i++; break;
-                default:
-                    Console.Error.WriteLine($"unknown or incomplete option '{a}'");
-                    return 2;
-            }
-        }
-        var runtime = new Runtime(options.Seed);
-        GameScenes.Register(runtime.Scenes);
-        runtime.Scenes.Load(0);
-        if (options.Headless)
-        {
-            int frames = options.Frames > 0 ? options.Frames : 60;
-            for (int i = 0; i < frames && !runtime.App.QuitRequested; i++) runtime.Step(1f / 30f);
-            runtime.App.NotifyQuitting();
+            stdout.Write(parsed.Help);
             return 0;
         }
-        return DesktopHost.Run(runtime, options, null);
+        if (parsed.Options is null)
+        {
+            stderr.WriteLine("dinohaven: " + parsed.Error);
+            return GameCommandLine.UsageError;
+        }
+        var options = parsed.Options;
+
+        if (!options.Headless && OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        {
+            stderr.WriteLine("dinohaven: the game needs a desktop session (no DISPLAY or WAYLAND_DISPLAY is set); run with --headless to play without a window");
+            return GameCommandLine.UsageError;
+        }
+
+        FileSettingsStore store;
+        try
+        {
+            store = new FileSettingsStore(options.SettingsPath ?? FileSettingsStore.DefaultPath);
+        }
+        catch (SettingsLockedException e)
+        {
+            stderr.WriteLine($"dinohaven: Dino Haven is already running (it holds {e.SettingsPath})");
+            return GameCommandLine.UsageError;
+        }
+
+        using (store)
+        {
+            var runtime = new Runtime(options.Seed);
+            runtime.Log.Sink = (level, text) => stderr.WriteLine($"[{level}] {text}");
+            runtime.Settings = store;
+            runtime.App.Edition = options.Edition;
+            runtime.App.DeviceType = options.DeviceType;
+            runtime.App.SteerOverride = options.Steer;
+            if (options.Headless) runtime.App.WebLinks.Opener = static _ => true;
+
+            GameScenes.Register(runtime.Scenes);
+            int scene = 0;
+            if (options.Scene is not null)
+            {
+                scene = runtime.Scenes.IndexOf(options.Scene);
+                if (scene < 0)
+                {
+                    var names = Enumerable.Range(0, runtime.Scenes.Count).Select(runtime.Scenes.NameOf);
+                    stderr.WriteLine($"dinohaven: no scene named \"{options.Scene}\"; the scenes are: {string.Join(", ", names)} (see --help)");
+                    return GameCommandLine.UsageError;
+                }
+            }
+            if (runtime.Scenes.Count == 0)
+            {
+                stderr.WriteLine("dinohaven: the build list holds no scene");
+                return GameCommandLine.UsageError;
+            }
+            runtime.Scenes.Load(scene);
+
+            var player = options.Input is null ? null : new InputScriptPlayer(options.Input, runtime);
+            Action<int>? beforeFrame = player is null ? null : player.Apply;
+
+            int code = options.Headless ? RunHeadless(runtime, options, beforeFrame, stdout) : DesktopHost.Run(runtime, options, beforeFrame);
+
+            runtime.App.NotifyQuitting();
+            store.Flush();
+            if (options.DumpStatePath is not null)
+            {
+                try { StateDump.WriteFile(runtime, options.DumpStatePath); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    stderr.WriteLine($"dinohaven: could not write the state dump {options.DumpStatePath}: {e.Message}");
+                    return GameCommandLine.UsageError;
+                }
+            }
+            return code;
+        }
     }
 
-    private static bool TryInt(string? s, out int v) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v) && v >= 0;
-
-    private static bool TrySize(string s, out int w, out int h)
+    /// <summary>Steps fixed 1/30 s frames as fast as possible until --frames or the game quits.</summary>
+    internal static int RunHeadless(Runtime runtime, GameOptions options, Action<int>? beforeFrame, TextWriter stdout)
     {
-        w = h = 0;
-        var parts = s.Split('x', 'X');
-        return parts.Length == 2 && TryInt(parts[0], out w) && TryInt(parts[1], out h) && w >= 64 && h >= 64;
+        int limit = options.Bench > 0 ? options.Bench : options.Frames > 0 ? options.Frames : int.MaxValue;
+        var times = options.Bench > 0 ? new double[options.Bench] : null;
+        var clock = new Stopwatch();
+        for (int frame = 0; frame < limit && !runtime.App.QuitRequested; frame++)
+        {
+            beforeFrame?.Invoke(frame);
+            clock.Restart();
+            runtime.Step(HeadlessFrame);
+            if (times is not null) times[frame] = clock.Elapsed.TotalMilliseconds;
+        }
+        if (times is not null) stdout.WriteLine(FrameStats(times, runtime.Time.FrameCount + 1));
+        return 0;
+    }
+
+    internal static string FrameStats(double[] ms, int frames)
+    {
+        int n = Math.Min(frames, ms.Length);
+        var sorted = ms[..n];
+        Array.Sort(sorted);
+        if (n == 0) return "bench: no frames";
+        double mean = sorted.Average();
+        double P(double q) => sorted[Math.Min(n - 1, (int)Math.Ceiling(q * n) - 1)];
+        return FormattableString.Invariant($"bench: {n} frames, mean {mean:F3} ms, median {P(0.5):F3} ms, p99 {P(0.99):F3} ms, max {sorted[^1]:F3} ms");
     }
 }

@@ -9,6 +9,7 @@ namespace DinoHaven.Platform;
 public abstract class Wait
 {
     private static readonly Dictionary<float, WaitSeconds> Cache = new();
+    private static readonly Dictionary<float, WaitRealSeconds> RealCache = new();
     private static readonly object CacheLock = new();
 
     public static readonly Wait NextFrame = new WaitFrame();
@@ -28,8 +29,19 @@ public abstract class Wait
         }
     }
 
-    /// <summary>A wait of n seconds of unscaled (real) time.</summary>
-    public static Wait RealSeconds(float n) => new WaitRealSeconds(n);
+    /// <summary>A wait of n seconds of unscaled (real) time (shared per distinct n).</summary>
+    public static Wait RealSeconds(float n)
+    {
+        lock (CacheLock)
+        {
+            if (!RealCache.TryGetValue(n, out var w))
+            {
+                w = new WaitRealSeconds(n);
+                if (RealCache.Count < 4096) RealCache[n] = w;
+            }
+            return w;
+        }
+    }
 
     internal sealed class WaitFrame : Wait { }
     internal sealed class WaitEndOfFrame : Wait { }

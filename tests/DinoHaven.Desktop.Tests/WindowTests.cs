@@ -34,6 +34,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowTheory]
+    [InlineData(30)]
+    public void BenchPrintsFrameTimesAndDrawingWork(int frames)
+    {
+        if (!Screen.Available) Assert.Fail(Screen.Missing + " (DINOHAVEN_REQUIRE_WINDOW=1)");
+        var r = GameProcess.Run(["--bench", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--settings", Path.Combine(_dir, "s.json")], TimeSpan.FromMinutes(2));
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Errors}");
+        var line = r.Output.Split('\n').FirstOrDefault(l => l.StartsWith("bench:", StringComparison.Ordinal));
+        Assert.NotNull(line);
+        Assert.Contains($"{frames} frames", line);
+        Assert.Matches(@"min \d+\.\d+ median \d+\.\d+ p99 \d+\.\d+", line);
+        // Something was drawn: a scene takes draw calls and triangles.
+        var m = System.Text.RegularExpressions.Regex.Match(line, @"(\d+) draw calls, (\d+) triangles");
+        Assert.True(m.Success && int.Parse(m.Groups[1].Value) > 0 && long.Parse(m.Groups[2].Value) > 0, line);
+    }
+
+    [WindowTheory]
     [InlineData("--frames", "x")]
     [InlineData("--size", "12")]
     public void RejectsABadOptionBeforeOpeningAWindow(string option, string value)

@@ -88,7 +88,9 @@ internal static class ShaderSources
             lit += p.z - bias > texture(shadowMap, p.xy + vec2( 0.5, -0.5) * shadowTexel).r ? 0.0 : 0.25;
             lit += p.z - bias > texture(shadowMap, p.xy + vec2(-0.5,  0.5) * shadowTexel).r ? 0.0 : 0.25;
             lit += p.z - bias > texture(shadowMap, p.xy + vec2( 0.5,  0.5) * shadowTexel).r ? 0.0 : 0.25;
-            return lit;
+            // Fade out towards the map's border so shadows do not end in a hard line.
+            float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
+            return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
         }
         void main()
         {

@@ -60,8 +60,19 @@ public static class DesktopHost
         // One draw callback for the whole run: no allocation per frame.
         Action draw = () =>
         {
-            renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            ui.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A drawing fault costs that frame's picture, never the game (logged once per kind).
+            try { renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()); }
+            catch (Exception e)
+            {
+                Raylib.EndMode3D();
+                Raylib.EndTextureMode();
+                runtime.Log.Once("draw:" + e.GetType().Name + e.Message, LogLevel.Error, "drawing the scene failed: " + e);
+            }
+            try { ui.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
+            catch (Exception e)
+            {
+                runtime.Log.Once("ui:" + e.GetType().Name + e.Message, LogLevel.Error, "drawing the interface failed: " + e);
+            }
         };
 
         bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();

@@ -112,6 +112,26 @@ public class ServiceTests
     }
 
     [Fact]
+    public void Listeners_that_leave_or_join_during_a_broadcast_do_not_upset_it()
+    {
+        var m = new Messenger();
+        var heard = new List<string>();
+        Action<int>? first = null;
+        first = v => { heard.Add($"first {v}"); m.RemoveListener("Roar", first!); };
+        m.AddListener("Roar", first);
+        m.AddListener<int>("Roar", v =>
+        {
+            heard.Add($"second {v}");
+            if (v == 1) m.AddListener<int>("Roar", w => heard.Add($"late {w}"));
+        });
+        m.AddListener<int>("Roar", v => heard.Add($"third {v}"));
+
+        m.Broadcast("Roar", 1);
+        m.Broadcast("Roar", 2);
+        Assert.Equal(new[] { "first 1", "second 1", "third 1", "second 2", "third 2", "late 2" }, heard);
+    }
+
+    [Fact]
     public void A_broadcast_without_listener_inside_a_hook_is_a_caught_error()
     {
         var rt = new Runtime();

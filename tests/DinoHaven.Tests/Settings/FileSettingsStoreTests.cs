@@ -274,6 +274,7 @@ public class FileSettingsStoreTests : IDisposable
     public void A_really_read_only_folder_gives_a_clear_line_and_no_crash()
     {
         Save(1, "before");
+        if (OperatingSystem.IsWindows()) return;
         File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         using var store = new FileSettingsStore(SettingsFile, exclusive: false);
         var rt = new Runtime(0, store);

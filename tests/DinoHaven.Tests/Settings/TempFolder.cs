@@ -16,9 +16,13 @@ public sealed class TempFolder : IDisposable
     {
         try
         {
-            foreach (var d in Directory.EnumerateDirectories(Path, "*", SearchOption.AllDirectories))
-                System.IO.File.SetUnixFileMode(d, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            System.IO.File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            // Tests may leave folders read-only: open them up again first.
+            if (!OperatingSystem.IsWindows())
+            {
+                foreach (var d in Directory.EnumerateDirectories(Path, "*", SearchOption.AllDirectories))
+                    System.IO.File.SetUnixFileMode(d, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                System.IO.File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
             Directory.Delete(Path, recursive: true);
         }
         catch (IOException) { }

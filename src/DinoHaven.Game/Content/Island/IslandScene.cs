@@ -1,3 +1,4 @@
+using DinoHaven.Game.Content.Scene;
 using DinoHaven.Platform;
 
 namespace DinoHaven.Game.Content.Island;
@@ -7,6 +8,11 @@ public static class IslandScene
 {
     public static void Build(Runtime runtime)
     {
-        IslandWorld.Build(runtime);
+        var world = IslandWorld.Build(runtime);
+        var spawns = new List<System.Numerics.Vector3>(world.Spawns.Count);
+        foreach (var t in world.Spawns) spawns.Add(t.Position);
+        int steered = runtime.App.SteerOverride ?? 0;
+        var scene = ControllerSetup.Build(runtime, null, spawns, steered);
+        LocomotionSetup.Build(runtime, world, scene, steered);
     }
 }

@@ -29,7 +29,8 @@ public static class LocomotionSetup
 
     /// <summary>
     /// By character number. Steered at full forward a character covers MaxSpeed / 1.1 units a
-    /// frame (9 to 14 units a second at 30 frames for the dinosaurs); a wanderer walks at
+    /// frame (10.6 to 13.6 units a second at 30 frames); MaxSpeed stays above 0.385 so that full
+    /// forward (above 0.35 a frame) tires every character. A wanderer walks at
     /// MaxSpeed × 12 × [walk, run] units a second, an amble of about 2 to 5.
     /// </summary>
     public static readonly Row[] Rows =
@@ -38,12 +39,12 @@ public static class LocomotionSetup
         new(0.42f, 0.45f, 0.85f), // Parasaurolophus
         new(0.42f, 0.45f, 0.85f), // Dilophosaurus
         new(0.45f, 0.40f, 0.80f), // Spino
-        new(0.36f, 0.50f, 0.85f), // Dimetrodon
+        new(0.39f, 0.50f, 0.85f), // Dimetrodon
         new(0.48f, 0.40f, 0.80f), // Raptor
         new(0.45f, 0.40f, 0.80f), // Rex
-        new(0.36f, 0.50f, 0.85f), // Europlocephalus
+        new(0.39f, 0.50f, 0.85f), // Europlocephalus
         new(0.50f, 0.40f, 0.80f), // Velociraptor
-        new(0.30f, 0.45f, 0.80f), // Kid
+        new(0.39f, 0.45f, 0.80f), // Kid
     ];
 
     /// <summary>Raised above a spawn point when placed: the steered body settles onto the ground from there.</summary>
@@ -138,10 +139,21 @@ public static class LocomotionSetup
             ai.AnimalRigidbody = body;
             bodies[n] = body;
             var collider = character.AddComponent<CapsuleCollider>();
-            collider.Direction = 2;
-            collider.Radius = size.Radius;
-            collider.Height = MathF.Max(size.Length * 0.8f, 2f * size.Radius);
-            collider.Center = new Vector3(0f, size.Radius + 0.05f, 0f);
+            if (n == Species.Kid)
+            {
+                // Upright for the kid, lengthwise for the dinosaurs.
+                collider.Direction = 1;
+                collider.Radius = 0.35f;
+                collider.Height = size.Height;
+                collider.Center = new Vector3(0f, size.Height * 0.5f + 0.05f, 0f);
+            }
+            else
+            {
+                collider.Direction = 2;
+                collider.Radius = size.Radius;
+                collider.Height = MathF.Max(size.Length * 0.8f, 2f * size.Radius);
+                collider.Center = new Vector3(0f, size.Radius + 0.05f, 0f);
+            }
 
             var agent = character.AddComponent<NavAgent>();
             agent.Kind = NavAgentKind.Walker;
@@ -190,8 +202,8 @@ public static class LocomotionSetup
         cam.CharacterTransform = character.Transform;
         float l = size.Length, h = size.Height;
 
-        cam.SmoothFollowFootDistance = 6f + 1.2f * l;
-        cam.SmoothFollowFootHeight = 2.5f + 0.5f * l;
+        cam.SmoothFollowFootDistance = 4f + 1f * l;
+        cam.SmoothFollowFootHeight = 1.2f + 0.3f * l;
         cam.CharacterLookAtTransform = Target(runtime, character, "LookAt", new Vector3(0f, h * 0.55f, l * 0.3f), 135f);
         cam.SmoothLookAtDistance = 3f + 0.9f * l;
         cam.SmoothLookAtHeight = 1f + 0.3f * l;

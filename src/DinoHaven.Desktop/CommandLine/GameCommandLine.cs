@@ -1,0 +1,183 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using DinoHaven.Platform;
+
+namespace DinoHaven.Desktop.CommandLine;
+
+/// <summary>
+/// The game's command line. Every value and every file it names is checked here, before anything
+/// starts, so a bad command line ends with one line of explanation and never a half-started game.
+/// </summary>
+public static class GameCommandLine
+{
+    /// <summary>Exit code of a bad command line (and of a second copy of the game).</summary>
+    public const int UsageError = 2;
+
+    private sealed class Parts
+    {
+        public readonly Option<bool> Headless = new("--headless") { Description = "no window; frames of 1/30 s as fast as possible" };
+        public readonly Option<int> Frames = new("--frames") { Description = "quit after N frames, through the normal quit path (which saves)", HelpName = "N" };
+        public readonly Option<int> Seed = new("--seed") { Description = "seed of every random draw", HelpName = "N" };
+        public readonly Option<string> Settings = new("--settings") { Description = "the settings file (default: the per-user config folder)", HelpName = "PATH" };
+        public readonly Option<string> Scene = new("--scene") { Description = "the scene to start in (default: the island)", HelpName = "NAME" };
+        public readonly Option<int> Steer = new("--steer") { Description = "the character (0..9) that starts steered", HelpName = "N" };
+        public readonly Option<string> Edition = new("--edition") { Description = "desktop (default) or tablet (keeps the on-screen joystick)", HelpName = "NAME" };
+        public readonly Option<string> Input = new("--input") { Description = "a script of inputs by frame number", HelpName = "FILE" };
+        public readonly Option<string> DumpState = new("--dump-state") { Description = "at exit, write a JSON snapshot of the game", HelpName = "FILE" };
+        public readonly Option<string> Screenshot = new("--screenshot") { Description = "with a window: save the last frame as PNG", HelpName = "FILE" };
+        public readonly Option<string> Size = new("--size") { Description = "window size, e.g. 1280x720", HelpName = "WxH" };
+        public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "start in full screen" };
+        public readonly Option<int> Bench = new("--bench") { Description = "draw N frames uncapped and print frame-time statistics", HelpName = "N" };
+        public readonly RootCommand Root = new("Dino Haven: a game for young children on an island of dinosaurs.");
+
+        public Parts()
+        {
+            foreach (var o in new Option[] { Headless, Frames, Seed, Settings, Scene, Steer, Edition, Input, DumpState, Screenshot, Size, Fullscreen, Bench })
+                Root.Options.Add(o);
+            // No version option: the game has one line of help, not a version banner.
+            for (int i = Root.Options.Count - 1; i >= 0; i--)
+                if (Root.Options[i] is VersionOption) Root.Options.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Reads the command line; see <see cref="CommandLineResult"/>.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var p = new Parts();
+        // Response files (@file) would let a name smuggle in options: off.
+        var result = p.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Action is HelpAction)
+        {
+            var text = new StringWriter();
+            result.Invoke(new InvocationConfiguration { Output = text, Error = text });
+            return new CommandLineResult { Help = text.ToString() };
+        }
+        if (result.Errors.Count > 0) return Fail(MostTelling(result.Errors));
+        try
+        {
+            return new CommandLineResult { Options = Build(p, result) };
+        }
+        catch (CommandLineError e)
+        {
+            return Fail(e.Message);
+        }
+    }
+
+    // An option left without its value makes the parser also reject the next word: the error
+    // that names the option says what really went wrong.
+    private static string MostTelling(IReadOnlyList<ParseError> errors)
+    {
+        foreach (var e in errors)
+            if (e.Message.Contains("option", StringComparison.OrdinalIgnoreCase)) return e.Message;
+        return errors[0].Message;
+    }
+
+    private static CommandLineResult Fail(string message) =>
+        new() { Error = OneLine(message) + " (see --help)" };
+
+    private static string OneLine(string s) => s.Replace("\r", " ").Replace("\n", " ").Trim();
+
+    private sealed class CommandLineError(string message) : Exception(message);
+
+    private static GameOptions Build(Parts p, ParseResult r)
+    {
+        var o = new GameOptions
+        {
+            Headless = r.GetValue(p.Headless),
+            Fullscreen = r.GetValue(p.Fullscreen),
+            Seed = r.GetValue(p.Seed),
+        };
+        if (r.GetResult(p.Frames) is not null)
+        {
+            o.Frames = r.GetValue(p.Frames);
+            if (o.Frames < 1) throw new CommandLineError($"--frames must be 1 or more, not {o.Frames}");
+        }
+        if (r.GetResult(p.Steer) is not null)
+        {
+            int steer = r.GetValue(p.Steer);
+            if (steer is < 0 or > 9) throw new CommandLineError($"--steer must be a character number 0..9, not {steer}");
+            o.Steer = steer;
+        }
+        if (r.GetResult(p.Bench) is not null)
+        {
+            o.Bench = r.GetValue(p.Bench);
+            if (o.Bench < 1) throw new CommandLineError($"--bench must be 1 or more frames, not {o.Bench}");
+        }
+        if (r.GetResult(p.Edition) is not null)
+        {
+            string edition = r.GetValue(p.Edition) ?? "";
+            if (edition is not ("desktop" or "tablet")) throw new CommandLineError($"--edition must be desktop or tablet, not \"{edition}\"");
+            o.Edition = edition;
+        }
+        if (r.GetResult(p.Scene) is not null)
+        {
+            o.Scene = r.GetValue(p.Scene);
+            if (string.IsNullOrWhiteSpace(o.Scene)) throw new CommandLineError("--scene needs a scene name");
+        }
+        if (r.GetResult(p.Size) is not null) (o.Width, o.Height) = ParseSize(r.GetValue(p.Size) ?? "");
+
+        o.SettingsPath = PathOption(r, p.Settings, "--settings");
+        // A damaged settings file is moved aside; a folder named by mistake must never be.
+        if (o.SettingsPath is not null && Directory.Exists(o.SettingsPath))
+            throw new CommandLineError($"--settings {o.SettingsPath} is a folder, not a settings file");
+        o.DumpStatePath = OutputFile(r, p.DumpState, "--dump-state");
+        o.ScreenshotPath = OutputFile(r, p.Screenshot, "--screenshot");
+        if (o.ScreenshotPath is not null && o.Headless) throw new CommandLineError("--screenshot needs a window: leave out --headless");
+
+        o.InputPath = PathOption(r, p.Input, "--input");
+        if (o.InputPath is not null)
+        {
+            try { o.Input = InputScript.Load(o.InputPath); }
+            catch (InputScriptException e) { throw new CommandLineError($"--input {o.InputPath}: {e.Message}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new CommandLineError($"--input: cannot read {o.InputPath}: {e.Message}");
+            }
+        }
+        return o;
+    }
+
+    private static string? PathOption(ParseResult r, Option<string> option, string name)
+    {
+        if (r.GetResult(option) is null) return null;
+        string path = r.GetValue(option) ?? "";
+        if (path.Length == 0 || path.IndexOf('\0') >= 0) throw new CommandLineError($"{name} needs a file path");
+        return path;
+    }
+
+    // A file the game writes at the end: its folder is made now, so a path that cannot be
+    // written fails before the run, not after it.
+    private static string? OutputFile(ParseResult r, Option<string> option, string name)
+    {
+        string? path = PathOption(r, option, name);
+        if (path is null) return null;
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) throw new CommandLineError($"{name} {path} is a folder, not a file");
+        string? folder = Path.GetDirectoryName(full);
+        try
+        {
+            if (folder is not null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineError($"{name} {path}: cannot make the folder {folder}: {e.Message}");
+        }
+        return path;
+    }
+
+    internal static (int Width, int Height) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w is < 320 or > 7680 || h is < 240 or > 4320)
+                throw new CommandLineError($"--size {text} is outside 320x240 .. 7680x4320");
+            return (w, h);
+        }
+        throw new CommandLineError($"--size must be WIDTHxHEIGHT like 1280x720, not \"{text}\"");
+    }
+}
