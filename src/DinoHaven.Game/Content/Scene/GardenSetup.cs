@@ -169,8 +169,8 @@ public static class GardenSetup
         var barObj = runtime.CreateObject("HarvestBar", spotObj);
         barObj.Transform.LocalPosition = BarOffset;
         var bar = barObj.AddComponent<ProgressBar>();
-        bar.Size = new Vector2(1.8f, 0.24f);
-        bar.TextHeight = 0.32f;
+        bar.Size = new Vector2(1.5f, 0.2f);
+        bar.TextHeight = 0.26f;
         bar.BarColor = new Color(0.45f, 0.85f, 0.3f, 1f);
         bar.NameShown = false;
         barObj.SetShown(false);
