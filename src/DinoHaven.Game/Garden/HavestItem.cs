@@ -48,7 +48,7 @@ public sealed class HavestItem : Component
     /// <summary>The localised-label component, for the crop names; English names serve until it is set up.</summary>
     public Component? LanguageChange;
 
-    // The camera the bar last turned to: found once, looked for again only when it goes away.
+    // The camera the bar last turned to: looked for again only when it is no longer shown.
     private Camera? _camera;
 
     /// <summary>Plants crop kind <see cref="HarvestItemNo"/> with an empty bar and starts it growing.</summary>
@@ -98,7 +98,7 @@ public sealed class HavestItem : Component
     /// <summary>Turns the bar to the camera and shows it.</summary>
     public void UpdatePrgressBar()
     {
-        if (_camera is null || !_camera.IsActive) _camera = FirstShownCamera();
+        if (_camera is null || !_camera.IsActive) _camera = TopCamera();
         HarvestBar.FaceCamera(_camera);
         HarvestBarObj.SetShown(true);
     }
@@ -142,12 +142,14 @@ public sealed class HavestItem : Component
     // Until the label component lands the bar names crops in English.
     private static string CropName(int kind) => GardenCropNames.English[kind];
 
-    private Camera? FirstShownCamera()
+    // The shown camera drawn last (highest depth), whose picture the player sees on top.
+    private Camera? TopCamera()
     {
+        Camera? top = null;
         var all = Runtime.Components;
         for (int i = 0; i < all.Count; i++)
-            if (all[i] is Camera c && c.IsActive) return c;
-        return null;
+            if (all[i] is Camera c && c.IsActive && (top is null || c.Depth >= top.Depth)) top = c;
+        return top;
     }
 
     // ---- the timer text ----

@@ -176,14 +176,29 @@ public class CropGrowthTests
     }
 
     [Fact]
-    public void Showing_the_bar_turns_it_to_the_camera()
+    public void Showing_the_bar_turns_it_to_the_camera_drawn_on_top()
     {
         var w = GardenWorld.Create();
-        var cam = w.Runtime.CreateObject("Cam").AddComponent<DinoHaven.Platform.Rendering.Camera>();
-        cam.Transform.EulerAngles = new System.Numerics.Vector3(20f, 135f, 0f);
+        var top = Camera(w, "Top", depth: 2f, yaw: 135f);
+        var under = Camera(w, "Under", depth: 0f, yaw: -40f);
         var s = w.Spot(2, 0);
         s.UpdatePrgressBar();
         Assert.True(s.HarvestBarObj.ShownSelf);
-        Assert.True(System.Numerics.Quaternion.Dot(cam.Transform.Rotation, s.HarvestBar.Transform.Rotation) > 0.9999f);
+        Assert.True(Faces(s, top));
+        // The player changes character: the top camera goes with the old one's rig.
+        top.SceneObject.SetShown(false);
+        s.UpdatePrgressBar();
+        Assert.True(Faces(s, under));
     }
+
+    private static DinoHaven.Platform.Rendering.Camera Camera(GardenWorld w, string name, float depth, float yaw)
+    {
+        var cam = w.Runtime.CreateObject(name).AddComponent<DinoHaven.Platform.Rendering.Camera>();
+        cam.Depth = depth;
+        cam.Transform.EulerAngles = new System.Numerics.Vector3(20f, yaw, 0f);
+        return cam;
+    }
+
+    private static bool Faces(HavestItem s, DinoHaven.Platform.Rendering.Camera cam) =>
+        MathF.Abs(System.Numerics.Quaternion.Dot(cam.Transform.Rotation, s.HarvestBar.Transform.Rotation)) > 0.9999f;
 }
