@@ -31,7 +31,6 @@ public static class GardenSetup
 
     public const int CropKinds = 15;
     public const int AreaCount = 6;
-    public const int KidsNo = 9;
 
     /// <summary>Spots per area, fixed by the garden's lists.</summary>
     public static readonly int[] SpotCounts = [22, 11, 12, 9, 32, 73];
@@ -56,7 +55,7 @@ public static class GardenSetup
     private const string ArrowUpPath = PanelPath + "/FullToggle/ArrowUp";
     private const string ArrowDownPath = PanelPath + "/FullToggle/ArrowDown";
 
-    // Crop models stand on the mound's top, half as big again as the held produce so they read from the follow camera.
+    // Crop models sit on the mound's top, half as big again as modelled, so they read from the follow camera.
     private static readonly Vector3 CropOffset = new(0f, 0.3f, 0f);
     private const float CropScale = 1.5f;
     private static readonly Vector3 BarOffset = new(0f, 2.1f, 0f);
