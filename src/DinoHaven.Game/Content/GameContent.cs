@@ -96,6 +96,59 @@ public sealed class GameContent
         return i;
     }
 
+    // ---------------- all at once ----------------
+
+    /// <summary>Makes every shared mesh, picture and sound now (a loading screen can call it; otherwise they come on first use).</summary>
+    public static void GenerateAll()
+    {
+        for (int i = 0; i < 9; i++) Models.DinosaurModels.Get(i);
+        Models.KidModels.Get(true);
+        Models.KidModels.Get(false);
+        Models.CreatureModels.Fish();
+        Models.CreatureModels.FlyingReptile();
+        for (int k = 0; k < Models.CropModels.Count; k++)
+        {
+            Models.CropModels.PlantedCrop(k);
+            Models.CropModels.ProduceOf(k);
+            CropIcon(k);
+        }
+        Models.PropModels.FishProp();
+        Models.PropModels.WaterBottle();
+        Models.PropModels.Injection();
+        Models.PropModels.SplashRing();
+        Models.PropModels.SnoreZ();
+        StatusPictures.All();
+        foreach (var kind in Enum.GetValues<IconKind>()) Icon(kind);
+        for (int c = 0; c < Species.Kid; c++)
+        {
+            Portrait(c);
+            Puzzle(c);
+        }
+        for (int look = 1; look <= KidLooks.Count; look++)
+        {
+            KidPalette.Get(look);
+            Portrait(Species.Kid, look);
+        }
+        // The kid's puzzles use its look's portrait; the scene picture of the default look is made too.
+        Puzzle(Species.Kid);
+        foreach (var name in SoundBank.Names) SoundBank.Get(name);
+    }
+
+    /// <summary>Forgets every shared mesh, picture and sound (benchmarks measure generation from scratch).</summary>
+    internal static void ClearSharedCaches()
+    {
+        Models.DinosaurModels.ClearCache();
+        Models.KidModels.ClearCache();
+        Models.CreatureModels.ClearCache();
+        Models.CropModels.ClearCache();
+        Models.PropModels.ClearCache();
+        StatusPictures.ClearCache();
+        IconPictures.ClearCache();
+        CharacterPictures.ClearCache();
+        KidPalette.ClearCache();
+        SoundBank.ClearCache();
+    }
+
     // ---------------- sounds ----------------
 
     /// <summary>A sound by name (see <see cref="SoundBank.Names"/>).</summary>

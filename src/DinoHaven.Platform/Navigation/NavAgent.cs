@@ -19,6 +19,7 @@ public sealed class NavAgent : Component
     private float _remaining;
     private bool _hasPath, _complete;
     private int _goalCell = -1;
+    private Vector3 _placed;
 
     /// <summary>Which part of the grid the agent uses.</summary>
     public NavAgentKind Kind = NavAgentKind.Walker;
@@ -89,12 +90,17 @@ public sealed class NavAgent : Component
     /// <summary>The grid the agent uses now, or null when the world has none.</summary>
     public NavGrid? ActiveGrid => Grid ?? NavGrid.Of(Runtime);
 
-    /// <summary>Sets the destination and finds a path to it; false when the grid is missing or the destination cannot be fully reached.</summary>
+    /// <summary>
+    /// Sets the destination and finds a path to it (a destination off the walkable area counts as its nearest
+    /// walkable point). False when the world has no grid, or when the destination lies out of reach: then the
+    /// agent still walks as near to it as it can get.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         _destination = target;
         var grid = ActiveGrid;
-        if (grid is null)
+        bool finite = float.IsFinite(target.X) && float.IsFinite(target.Z);
+        if (grid is null || !finite)
         {
             _hasPath = _complete = false;
             _corners.Clear();
@@ -102,10 +108,9 @@ public sealed class NavAgent : Component
             return false;
         }
         Vector3 from = Transform.Position;
-        Vector3 goalPoint = grid.NearestWalkable(target, Kind);
-        int goalCell = grid.CellZ(goalPoint.Z) * grid.Width + grid.CellX(goalPoint.X);
-        // Following a moving target within the same goal cell: move the path's end instead of searching again.
-        if (_hasPath && _complete && goalCell == _goalCell && _corners.Count >= 2)
+        bool complete = grid.PlanGoal(from, target, Kind, out int goalCell, out Vector3 goalPoint);
+        // Following a moving target that stays in the same goal cell: move the path's end instead of searching again.
+        if (_hasPath && goalCell == _goalCell && complete == _complete && _corners.Count >= 2 && Flat(from - _placed) < 0.5f * grid.CellSize)
         {
             Vector3 anchor = _next >= _corners.Count - 1 ? from : _corners[^2];
             if (grid.LineOfSight(anchor, goalPoint, Kind))
@@ -113,7 +118,7 @@ public sealed class NavAgent : Component
                 _corners[^1] = goalPoint;
                 if (_next >= _corners.Count) _next = _corners.Count - 1;
                 _remaining = Remaining(from);
-                return true;
+                return complete;
             }
         }
         _complete = grid.FindPath(from, target, Kind, _corners);
@@ -121,6 +126,7 @@ public sealed class NavAgent : Component
         _goalCell = goalCell;
         _next = _corners.Count > 1 ? 1 : _corners.Count;
         _remaining = _hasPath ? Remaining(from) : 0;
+        _placed = from;
         return _complete;
     }
 
@@ -214,6 +220,7 @@ public sealed class NavAgent : Component
 
         pos.Y = Height(grid, pos);
         Transform.Position = pos;
+        _placed = pos;
         _remaining = Remaining(pos);
         if (_remaining <= StoppingDistance + 1e-3f)
         {

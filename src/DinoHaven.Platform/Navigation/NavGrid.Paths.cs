@@ -28,19 +28,28 @@ public sealed partial class NavGrid
     /// A path for an agent of the kind from <paramref name="from"/> to <paramref name="to"/>, written into
     /// <paramref name="path"/> (cleared first) as corner points at the kind's surface height: the start, each
     /// turn, the end. A start or destination outside the walkable area is replaced by the nearest walkable
-    /// point. When the destination cannot be reached, the path leads to the reachable point nearest it and
-    /// the result is false; with no walkable cell at all the path stays empty.
+    /// point. When that point lies in an area the start cannot reach (across a ridge, on another shore), the
+    /// path leads to the point of the start's own area nearest the destination and the result is false; with
+    /// no walkable cell at all the path stays empty. Areas are known from the bake, so an unreachable
+    /// destination costs no more than a reachable one.
     /// </summary>
     public bool FindPath(Vector3 from, Vector3 to, NavAgentKind kind, List<Vector3> path)
     {
         path.Clear();
-        if (!TryNearest(from, kind, out int sx, out int sz) || !TryNearest(to, kind, out int gx, out int gz)) return false;
+        if (!float.IsFinite(from.X + from.Z + to.X + to.Z)) return false;
+        if (!TryNearest(from, kind, out int sx, out int sz)) return false;
+        int startCell = sz * Width + sx;
+        bool complete = PlanGoal(startCell, to, kind, out int goalCell, out Vector3 final);
         var start = new Vector3(from.X, SurfaceHeight(from, kind), from.Z);
         path.Add(start);
         if (!IsWalkable(from, kind)) path.Add(PointIn(from, sx, sz, kind));
 
-        bool reached = Search(sz * Width + sx, gz * Width + gx, kind, out int end);
-        Vector3 final = reached ? PointIn(to, gx, gz, kind) : PointIn(to, end % Width, end / Width, kind);
+        bool reached = Search(startCell, goalCell, kind, out int end);
+        if (!reached)
+        {
+            final = PointIn(to, end % Width, end / Width, kind);
+            complete = false;
+        }
 
         _trail.Clear();
         for (int c = end; c >= 0; c = _parent[c]) _trail.Add(c);
@@ -59,7 +68,34 @@ public sealed partial class NavGrid
             at = next;
         }
         if (Vector3.DistanceSquared(path[^1], final) > 1e-8f || path.Count == 1) path.Add(final);
-        return reached;
+        return complete;
+    }
+
+    /// <summary>
+    /// Where a path from a cell toward <paramref name="to"/> ends: the nearest walkable point to it, or, when
+    /// that lies in an area the start cannot reach, the nearest point of the start's own area (false).
+    /// </summary>
+    private bool PlanGoal(int startCell, Vector3 to, NavAgentKind kind, out int goalCell, out Vector3 final)
+    {
+        TryNearest(to, kind, out int gx, out int gz);
+        goalCell = gz * Width + gx;
+        bool complete = Connected(startCell, goalCell, kind);
+        if (!complete)
+        {
+            TryNearest(to, kind, out gx, out gz, Regions(kind)[startCell]);
+            goalCell = gz * Width + gx;
+        }
+        final = PointIn(to, gx, gz, kind);
+        return complete;
+    }
+
+    /// <summary>The cell and point a path from <paramref name="from"/> toward <paramref name="to"/> would end at; false when it falls short.</summary>
+    internal bool PlanGoal(Vector3 from, Vector3 to, NavAgentKind kind, out int goalCell, out Vector3 final)
+    {
+        goalCell = -1;
+        final = to;
+        if (!TryNearest(from, kind, out int sx, out int sz)) return false;
+        return PlanGoal(sz * Width + sx, to, kind, out goalCell, out final);
     }
 
     private Vector3 TrailPoint(int i, int last, Vector3 final, NavAgentKind kind)

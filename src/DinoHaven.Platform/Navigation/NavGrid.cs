@@ -99,27 +99,50 @@ public sealed partial class NavGrid
     private void Rasterise(Physics.Physics physics, NavBakeSettings settings)
     {
         physics.Sync();
-        float r = settings.AgentRadius;
         var colliders = physics.AllColliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (c.IsTrigger || c.Body is not null || c is TerrainCollider) continue;
             if (!LayerMask.Contains(settings.ObstacleLayers, c.SceneObject.Layer)) continue;
-            ref readonly WorldShape s = ref c.Shape;
-            int x0 = Math.Max(0, CellX(c.BoundsMin.X - r)), x1 = Math.Min(Width - 1, CellX(c.BoundsMax.X + r));
-            int z0 = Math.Max(0, CellZ(c.BoundsMin.Z - r)), z1 = Math.Min(Depth - 1, CellZ(c.BoundsMax.Z + r));
-            for (int z = z0; z <= z1; z++)
+            Close(in c.Shape, settings.AgentRadius, settings.AgentHeight);
+        }
+    }
+
+    /// <summary>
+    /// Closes, for every agent kind, the cells whose column an obstacle reaches into (grown by the agent radius
+    /// of <paramref name="settings"/>). Works for colliders not yet taking part in physics, such as those of a
+    /// scene still being built; terrain colliders are ignored.
+    /// </summary>
+    public void AddObstacle(Collider obstacle, NavBakeSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(obstacle);
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.Validate();
+        if (obstacle is TerrainCollider) return;
+        var shape = obstacle.IsRegistered ? obstacle.Shape : obstacle.BuildShape();
+        Close(in shape, settings.AgentRadius, settings.AgentHeight);
+    }
+
+    private void Close(in WorldShape s, float r, float agentHeight)
+    {
+        s.Bounds(out Vector3 min, out Vector3 max);
+        int x0 = Math.Max(0, CellX(min.X - r)), x1 = Math.Min(Width - 1, CellX(max.X + r));
+        int z0 = Math.Max(0, CellZ(min.Z - r)), z1 = Math.Min(Depth - 1, CellZ(max.Z + r));
+        float radius = MathF.Max(r, 1e-3f);
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
             {
-                for (int x = x0; x <= x1; x++)
+                Vector3 centre = CellCentre(x, z);
+                float top = MathF.Max(centre.Y, WaterLevel) + agentHeight;
+                // The column an agent fills over this cell, from the ground up, grown by its radius.
+                var column = WorldShape.Capsule(new Vector3(centre.X, centre.Y + radius, centre.Z),
+                    new Vector3(centre.X, MathF.Max(centre.Y + radius, top - radius), centre.Z), radius);
+                if (Geometry.Overlap(in column, in s, out _, out _))
                 {
-                    Vector3 centre = CellCentre(x, z);
-                    float top = MathF.Max(centre.Y, WaterLevel) + settings.AgentHeight;
-                    float radius = MathF.Max(r, 1e-3f);
-                    // The column an agent fills over this cell, from the ground up, grown by its radius.
-                    var column = WorldShape.Capsule(new Vector3(centre.X, centre.Y + radius, centre.Z),
-                        new Vector3(centre.X, MathF.Max(centre.Y + radius, top - radius), centre.Z), radius);
-                    if (Geometry.Overlap(in column, in s, out _, out _)) _open[z * Width + x] = 0;
+                    _open[z * Width + x] = 0;
+                    RegionsChanged();
                 }
             }
         }
@@ -132,6 +155,7 @@ public sealed partial class NavGrid
         byte bit = Bit(kind);
         if (blocked) _open[z * Width + x] &= (byte)~bit;
         else _open[z * Width + x] |= bit;
+        RegionsChanged();
     }
 
     private static byte Bit(NavAgentKind kind) => kind == NavAgentKind.Swimmer ? SwimBit : WalkBit;
@@ -195,11 +219,12 @@ public sealed partial class NavGrid
     }
 
     /// <summary>Searches rings of cells outward from p's cell until no nearer open cell can remain.</summary>
-    private bool TryNearest(Vector3 p, NavAgentKind kind, out int bestX, out int bestZ)
+    private bool TryNearest(Vector3 p, NavAgentKind kind, out int bestX, out int bestZ, int region = -1)
     {
         int px = CellX(p.X), pz = CellZ(p.Z);
         bestX = bestZ = -1;
-        if (IsWalkableCell(px, pz, kind)) { bestX = px; bestZ = pz; return true; }
+        int[]? regions = region >= 0 ? Regions(kind) : null;
+        if (IsWalkableCell(px, pz, kind) && (regions is null || regions[pz * Width + px] == region)) { bestX = px; bestZ = pz; return true; }
         int cx = Math.Clamp(px, 0, Width - 1), cz = Math.Clamp(pz, 0, Depth - 1);
         float best = float.PositiveInfinity, bestCentre = float.PositiveInfinity;
         int maxRing = Math.Max(Width, Depth);
@@ -218,6 +243,7 @@ public sealed partial class NavGrid
                 {
                     int x = cx + dx;
                     if ((uint)x >= (uint)Width || (_open[z * Width + x] & Bit(kind)) == 0) continue;
+                    if (regions is not null && regions[z * Width + x] != region) continue;
                     float d2 = CellDistance2(p, x, z);
                     if (d2 > best) continue;
                     // Ties (p on a cell border) go to the cell whose centre is nearer, then to p's own row or column.

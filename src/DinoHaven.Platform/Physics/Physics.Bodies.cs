@@ -40,9 +40,13 @@ public sealed partial class Physics
             Carry(b, moved);
         }
         Vector3 v = b.Velocity;
+        // A broken velocity (from a division by zero somewhere) would send the body nowhere: it stops instead.
+        if (!Finite(v)) v = Vector3.Zero;
+        if (!Finite(t.Position)) return;
         if (b.UseGravity) v += Gravity * dt;
         v += b.PendingAcceleration * dt + b.PendingVelocityChange;
         b.PendingAcceleration = b.PendingVelocityChange = Vector3.Zero;
+        if (!Finite(v)) v = Vector3.Zero;
         if (b.Drag > 0) v /= 1f + b.Drag * dt;
         v = Lock(v, b.Constraints);
         b.IsGrounded = false;

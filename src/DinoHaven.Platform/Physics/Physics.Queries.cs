@@ -15,7 +15,7 @@ public sealed partial class Physics
         int layerMask = LayerMask.All, bool hitTriggers = false)
     {
         hit = default;
-        if (!Unit(direction, out Vector3 d) || !(maxDistance >= 0)) return false;
+        if (!Unit(direction, out Vector3 d) || !(maxDistance >= 0) || !Finite(origin)) return false;
         Sync();
         return RayWalk(origin, d, maxDistance, layerMask, hitTriggers, null, ref hit);
     }
@@ -25,7 +25,7 @@ public sealed partial class Physics
         int layerMask = LayerMask.All, bool hitTriggers = false)
     {
         results.Clear();
-        if (!Unit(direction, out Vector3 d) || !(maxDistance >= 0)) return 0;
+        if (!Unit(direction, out Vector3 d) || !(maxDistance >= 0) || !Finite(origin)) return 0;
         Sync();
         RaycastHit none = default;
         RayWalk(origin, d, maxDistance, layerMask, hitTriggers, results, ref none);
@@ -41,7 +41,7 @@ public sealed partial class Physics
         int layerMask = LayerMask.All, bool hitTriggers = false)
     {
         hit = default;
-        if (!Unit(direction, out Vector3 d) || !(maxDistance >= 0) || !(radius >= 0)) return false;
+        if (!Unit(direction, out Vector3 d) || !(maxDistance >= 0) || !(radius >= 0) || !Finite(origin) || !float.IsFinite(radius)) return false;
         Sync();
         return ShapeCast(WorldShape.Capsule(origin, origin, radius), d, maxDistance, layerMask, hitTriggers, null, out hit);
     }
@@ -51,7 +51,7 @@ public sealed partial class Physics
         int layerMask = LayerMask.All, bool hitTriggers = false)
     {
         hit = default;
-        if (!Unit(direction, out Vector3 d) || !(maxDistance >= 0) || !(radius >= 0)) return false;
+        if (!Unit(direction, out Vector3 d) || !(maxDistance >= 0) || !(radius >= 0) || !Finite(p0) || !Finite(p1) || !float.IsFinite(radius)) return false;
         Sync();
         return ShapeCast(WorldShape.Capsule(p0, p1, radius), d, maxDistance, layerMask, hitTriggers, null, out hit);
     }
@@ -60,7 +60,7 @@ public sealed partial class Physics
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = LayerMask.All, bool hitTriggers = false)
     {
         results.Clear();
-        if (!(radius >= 0)) return 0;
+        if (!(radius >= 0) || !float.IsFinite(radius) || !Finite(center)) return 0;
         Sync();
         var s = WorldShape.Capsule(center, center, radius);
         Gather(center - new Vector3(radius), center + new Vector3(radius));
@@ -74,12 +74,18 @@ public sealed partial class Physics
     }
 
     /// <summary>True when any collider overlaps the sphere.</summary>
-    public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.All, bool hitTriggers = false)
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.All, bool hitTriggers = false) =>
+        radius >= 0 && float.IsFinite(radius) && Finite(center) && Check(WorldShape.Capsule(center, center, radius), layerMask, hitTriggers);
+
+    /// <summary>True when any collider overlaps the capsule (the segment p0..p1 with a radius).</summary>
+    public bool CheckCapsule(Vector3 p0, Vector3 p1, float radius, int layerMask = LayerMask.All, bool hitTriggers = false) =>
+        radius >= 0 && float.IsFinite(radius) && Finite(p0) && Finite(p1) && Check(WorldShape.Capsule(p0, p1, radius), layerMask, hitTriggers);
+
+    private bool Check(WorldShape s, int layerMask, bool hitTriggers)
     {
-        if (!(radius >= 0)) return false;
         Sync();
-        var s = WorldShape.Capsule(center, center, radius);
-        Gather(center - new Vector3(radius), center + new Vector3(radius));
+        s.Bounds(out Vector3 min, out Vector3 max);
+        Gather(min, max);
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
@@ -95,6 +101,8 @@ public sealed partial class Physics
         u = v / len;
         return true;
     }
+
+    internal static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static bool Wanted(Collider c, int layerMask, bool hitTriggers) =>
         (layerMask & (1 << c.SceneObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger) && Active(c);

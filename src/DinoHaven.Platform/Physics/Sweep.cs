@@ -106,7 +106,7 @@ internal static class Sweep
             {
                 // Back out along the contact normal (exact for a flat patch), halving where that fails.
                 float lo = prev, hi = s;
-                for (int k = 0; k < 16 && hi - lo > 1e-4f; k++)
+                for (int k = 0; k < 16 && hi - lo > 1e-3f; k++)
                 {
                     float closing = -Vector3.Dot(d, normal);
                     bool newton = closing > 0.05f;
@@ -117,7 +117,12 @@ internal static class Sweep
                     else
                     {
                         lo = guess;
-                        if (newton) break;
+                        // Newton usually lands just short of the contact: check a hair further at once.
+                        float near = guess + 9e-4f;
+                        if (!newton || near >= hi) continue;
+                        probe = m.Moved(d * near);
+                        if (Geometry.Overlap(in probe, in terrain, out n, out dd)) { hi = near; normal = n; depth = dd; }
+                        else lo = near;
                     }
                 }
                 t = lo;

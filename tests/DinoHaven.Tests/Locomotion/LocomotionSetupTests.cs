@@ -43,7 +43,9 @@ public class LocomotionSetupTests
             Assert.NotNull(ai.Roar);
             Assert.NotNull(ai.Snore);
             Assert.Equal(n == 9, ai.IsCharacter);
-            Assert.Equal(n == 9, ai.AnimalLayColObj is null);
+            Assert.NotNull(ai.AnimalLayColObj!.GetComponent<CapsuleCollider>());
+            Assert.NotNull(ai.AnimalAnimator);
+            Assert.NotNull(ai.Roar!.Clip);
             Assert.True(LayerMask.Contains(ai.AnimalWaterMask, IslandLayers.Water));
             Assert.True(LayerMask.Contains(ai.AnimalWaterMask, IslandLayers.Ground));
             Assert.False(LayerMask.Contains(ai.AnimalWaterMask, IslandLayers.Characters));
@@ -53,7 +55,7 @@ public class LocomotionSetupTests
         w.Runtime.StepFrames(60);
 
         Assert.Equal(0, w.Runtime.ErrorCount);
-        for (int n = 1; n < 10; n++) Assert.False(w.Ai(n).AnimalLayColObj?.ShownSelf ?? false);
+        for (int n = 0; n < 10; n++) Assert.False(w.Ai(n).AnimalLayColObj!.ShownSelf);
     }
 
     [Theory]
@@ -69,5 +71,28 @@ public class LocomotionSetupTests
             LocomotionSetup.Build(r, null, scene, steered);
         }));
         Assert.Contains(field, e.Message);
+    }
+
+    [Theory]
+    // the scene's choice, the command line's, the description's own, who ends up steered
+    [InlineData(0, null, null, 0)]
+    [InlineData(0, 6, null, 6)]
+    [InlineData(0, 6, 2, 2)]
+    [InlineData(3, null, null, 3)]
+    public void The_steered_character_is_the_description_s_else_the_command_line_s_else_the_scene_s(int scene, int? commandLine, int? given, int steered)
+    {
+        var runtime = new Runtime(1, new MemorySettingsStore());
+        runtime.Log.Sink = static (_, _) => { };
+        runtime.App.SteerOverride = commandLine;
+        LocomotionSetup.Result moves = null!;
+        runtime.Build(0, r => moves = LocomotionSetup.Build(r, null, ControllerSetup.Build(r, steered: scene), given));
+        runtime.Step(1f / 30f);
+
+        for (int n = 0; n < 10; n++)
+        {
+            Assert.Equal(n == steered, moves.AnimalAI[n].AnimalControlable);
+            Assert.Equal(n == steered, moves.Cameras[n].SceneObject.ShownInHierarchy);
+        }
+        Assert.Equal(steered, moves.AnimalAI[0].OurSceneController!.AnimalControlNo);
     }
 }

@@ -130,4 +130,25 @@ public class SteeringTests
         w.Runtime.StepFrames(10);
         Assert.Equal(50, a.Energy);
     }
+
+    [Fact]
+    public void The_animation_speed_follows_damped_and_moves_the_model_between_standing_and_moving()
+    {
+        var w = Steering(maxSpeed: 0.4f);
+        var ai = w.Ai(Steered);
+        var machine = ai.AnimalAnimator!;
+        w.Axes(0f, 1f);
+
+        w.Runtime.Step(1f / 30f);
+        float first = machine.GetFloat("Speed");
+        Assert.InRange(first, 0.01f, ai.Speed * 0.9f);
+        w.Runtime.StepFrames(30);
+        Assert.Equal(ai.Speed, machine.GetFloat("Speed"), 3);
+        Assert.Equal("Move", machine.GetCurrentStateInfo(0).Name);
+
+        w.Axes(0f, 0f);
+        w.Runtime.StepFrames(30);
+        Assert.Equal(0f, machine.GetFloat("Speed"), 3);
+        Assert.Equal("Idle", machine.GetCurrentStateInfo(0).Name);
+    }
 }

@@ -110,6 +110,19 @@ public class NavAgentTests
         agent.Velocity = Vector3.Zero;
         rt.StepFrames(30);
         Assert.Equal(11f, agent.Transform.Position.X, 1);
+
+        // Heading +X from facing +Z: the turn goes at 90 degrees a second, toward the right.
+        var turner = Agent(rt, new Vector3(2, 1, 30));
+        turner.AngularSpeed = 90f;
+        turner.SetDestination(At(18, 30));
+        rt.StepFrames(10);
+        Assert.Equal(30f, turner.Transform.EulerAngles.Y, 2);
+        rt.StepFrames(30);
+        Assert.Equal(90f, turner.Transform.EulerAngles.Y, 2);
+        turner.UpdateRotation = false;
+        turner.SetDestination(At(2, 30));
+        rt.StepFrames(10);
+        Assert.Equal(90f, turner.Transform.EulerAngles.Y, 2);
     }
 
     [Fact]
@@ -164,5 +177,11 @@ public class NavAgentTests
         Assert.False(agent.HasPath);
         rt.StepFrames(10);
         Assert.Equal(new Vector3(1, 2, 3), agent.Transform.Position);
+
+        // With a grid, a destination that is not a number is refused the same way.
+        Bake(rt);
+        Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 4)));
+        Assert.False(agent.HasPath);
+        Assert.True(agent.SetDestination(At(10, 10)));
     }
 }

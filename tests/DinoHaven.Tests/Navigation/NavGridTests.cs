@@ -64,6 +64,25 @@ public class NavGridTests
     }
 
     [Fact]
+    public void Cells_closed_and_opened_after_the_bake_change_what_is_reachable()
+    {
+        var grid = Bake(new Runtime());
+        var path = new List<Vector3>();
+        Assert.True(grid.FindPath(At(5, 5), At(5, 35), NavAgentKind.Walker, path));
+        for (int x = 0; x < grid.Width; x++) grid.SetBlocked(x, 20, true, NavAgentKind.Walker);
+        Assert.False(grid.FindPath(At(5, 5), At(5, 35), NavAgentKind.Walker, path));
+        Assert.InRange(path[^1].Z, 19f, 20f);
+
+        // A gap away from the straight line: the way goes through it.
+        grid.SetBlocked(15, 20, false, NavAgentKind.Walker);
+        Assert.True(grid.FindPath(At(5, 5), At(5, 35), NavAgentKind.Walker, path));
+        Assert.Contains(path, p => p.X > 14.9f && p.X < 16.1f && p.Z > 19f && p.Z < 22f);
+        // Swimmers were never touched.
+        Assert.True(grid.FindPath(At(35, 5), At(35, 35), NavAgentKind.Swimmer, path));
+        Assert.Equal(2, path.Count);
+    }
+
+    [Fact]
     public void A_destination_in_deep_water_is_replaced_by_the_nearest_shore_point()
     {
         var grid = Bake(new Runtime());
@@ -100,6 +119,29 @@ public class NavGridTests
         var field = Field();
         Assert.Throws<ArgumentOutOfRangeException>(() => NavGrid.Bake(field, Vector3.Zero, 0, new NavBakeSettings { CellSize = 0 }));
         Assert.Throws<ArgumentOutOfRangeException>(() => NavGrid.Bake(field, Vector3.Zero, 0, new NavBakeSettings { MaxSlope = 120 }));
+    }
+
+    [Fact]
+    public void Obstacles_of_a_scene_still_being_built_can_close_cells()
+    {
+        var rt = new Runtime();
+        NavGrid grid = null!;
+        rt.Build(0, r =>
+        {
+            grid = Bake(r);
+            var rock = r.CreateObject("Rock");
+            rock.Transform.Position = new Vector3(12, 1, 12);
+            var sphere = rock.AddComponent<DinoHaven.Platform.Physics.SphereCollider>();
+            sphere.Radius = 1.5f;
+            Assert.False(sphere.IsRegistered);
+            grid.AddObstacle(sphere, new NavBakeSettings { AgentRadius = 0.5f });
+        });
+        Assert.False(grid.IsWalkable(At(12, 12), NavAgentKind.Walker));
+        Assert.False(grid.IsWalkable(At(13.6f, 12), NavAgentKind.Walker));
+        Assert.True(grid.IsWalkable(At(14.6f, 12), NavAgentKind.Walker));
+        var path = new List<Vector3>();
+        Assert.True(grid.FindPath(At(8, 12), At(16, 12), NavAgentKind.Walker, path));
+        Assert.True(path.Count >= 3);
     }
 
     [Fact]

@@ -213,6 +213,30 @@ public class QueryTests
         Assert.InRange(Vector3.Distance(new Vector3(x, centreAtContact, z), hit.Point), 0.45f, 0.56f);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1f, 5f, 0.5f, true)]
+    [InlineData(0f, 0f, 5f, 0.5f, true)]
+    [InlineData(0f, 1f, -1f, 0.5f, true)]
+    [InlineData(0f, 1f, float.NaN, 0.5f, true)]
+    [InlineData(0f, 1f, 5f, -1f, false)]
+    [InlineData(0f, 1f, 5f, float.NaN, false)]
+    [InlineData(float.PositiveInfinity, 1f, float.PositiveInfinity, 0.5f, true)]
+    public void Bad_query_input_hits_nothing(float originX, float directionZ, float maxDistance, float radius, bool badRay)
+    {
+        var rt = World();
+        Ground(rt, 16, (_, _) => 0f);
+        Box(rt, "B", new Vector3(0, 1, 3), Vector3.One);
+        var origin = new Vector3(originX, 1, 0);
+        var dir = new Vector3(0, 0, directionZ);
+        var all = new List<RaycastHit>();
+        Assert.Equal(!badRay, rt.Physics.Raycast(origin, dir, out _, maxDistance));
+        Assert.Equal(badRay ? 0 : 1, rt.Physics.RaycastAll(origin, dir, all, maxDistance));
+        Assert.False(rt.Physics.SphereCast(origin, radius, dir, out _, maxDistance));
+        Assert.False(rt.Physics.CapsuleCast(origin, origin + Vector3.UnitX, radius, dir, out _, maxDistance));
+        // The same queries with good input do hit.
+        Assert.True(rt.Physics.SphereCast(new Vector3(0, 1, 0), 0.5f, Vector3.UnitZ, out _, 5f));
+    }
+
     [Fact]
     public void Overlap_sphere_finds_what_it_touches()
     {
@@ -228,5 +252,8 @@ public class QueryTests
         Assert.Equal(2, rt.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.8f, found));
         Assert.True(rt.Physics.CheckSphere(new Vector3(5, 0.3f, 5), 0.5f));
         Assert.False(rt.Physics.CheckSphere(new Vector3(5, 0.6f, 5), 0.5f));
+        // Lying over the ground, a capsule's end dips into the rock beside it.
+        Assert.True(rt.Physics.CheckCapsule(new Vector3(3, 1, 0), new Vector3(1.5f, 1, 0), 0.3f));
+        Assert.False(rt.Physics.CheckCapsule(new Vector3(3, 1, 2), new Vector3(1.5f, 1, 2), 0.3f));
     }
 }

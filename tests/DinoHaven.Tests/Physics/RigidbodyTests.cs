@@ -212,6 +212,13 @@ public class RigidbodyTests
         float vy = falling.Velocity.Y;
         rt.StepFrames(3);
         Assert.Equal(vy, falling.Velocity.Y, 4);
+
+        // A broken velocity stops the body rather than losing it.
+        floating.Velocity = new Vector3(float.NaN, 0, 0);
+        rt.StepFrames(3);
+        Near(new Vector3(10, 100, 0), floating.Transform.Position, 1e-4f);
+        Assert.Equal(Vector3.Zero, floating.Velocity);
+        Assert.Throws<ArgumentOutOfRangeException>(() => floating.Mass = 0);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using DinoHaven.Game.Content.Models;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Animation;
+using DinoHaven.Platform.Physics;
 using DinoHaven.Platform.Rendering;
 
 namespace DinoHaven.Game.Content.Characters;
@@ -15,40 +17,40 @@ public static class CharacterFactory
     /// Builds character 0..9 (9: the kid in look 1..20) and returns the model root, which carries a
     /// <see cref="CharacterRig"/> and a <see cref="ProceduralPose"/>. Under the root it also makes,
     /// hidden: "LayCollider" (the lying collider's object), "Snoring" (the snore effect) and "Splash"
-    /// (the ring shown while standing in water).
+    /// (the ring shown while standing in water); a scene that makes its own passes <paramref name="extras"/> false.
     /// </summary>
-    public static SceneObject Build(Runtime runtime, int characterNumber, int kidLook = KidLooks.Default, SceneObject? parent = null)
+    public static SceneObject Build(Runtime runtime, int characterNumber, int kidLook = KidLooks.Default, SceneObject? parent = null, bool extras = true)
     {
         Species.Check(characterNumber);
-        if (characterNumber == Species.Kid) return BuildKid(runtime, KidLooks.IsGirl(kidLook), kidLook, parent);
+        if (characterNumber == Species.Kid) return BuildKid(runtime, KidLooks.IsGirl(kidLook), kidLook, parent, extras);
         var content = GameContent.For(runtime);
-        var root = Instantiate(runtime, DinosaurModels.Get(characterNumber), content.CharacterMaterial(characterNumber), Species.Names[characterNumber], parent, characterNumber);
-        AddExtras(runtime, root);
+        var root = Instantiate(runtime, DinosaurModels.Get(characterNumber), content.CharacterMaterial(characterNumber), Species.Names[characterNumber], parent, characterNumber, CharacterAnimations.For(characterNumber));
+        if (extras) AddExtras(runtime, root);
         return root;
     }
 
     /// <summary>The kid's girl or boy model wearing look 1..20.</summary>
-    public static SceneObject BuildKid(Runtime runtime, bool girl, int look = KidLooks.Default, SceneObject? parent = null)
+    public static SceneObject BuildKid(Runtime runtime, bool girl, int look = KidLooks.Default, SceneObject? parent = null, bool extras = true)
     {
         KidLooks.Get(look);
         var content = GameContent.For(runtime);
-        var root = Instantiate(runtime, KidModels.Get(girl), content.KidLookMaterial(look), girl ? "KidGirl" : "KidBoy", parent, Species.Kid);
-        AddExtras(runtime, root);
+        var root = Instantiate(runtime, KidModels.Get(girl), content.KidLookMaterial(look), girl ? "KidGirl" : "KidBoy", parent, Species.Kid, CharacterAnimations.For(Species.Kid));
+        if (extras) AddExtras(runtime, root);
         return root;
     }
 
-    /// <summary>One of the predatory fish, swimming (its pose driver plays "Swim").</summary>
+    /// <summary>One of the predatory fish, swimming; its machine has the one state "Swim".</summary>
     public static SceneObject BuildFish(Runtime runtime, SceneObject? parent = null, string name = "DunkleFish")
     {
-        var root = Instantiate(runtime, CreatureModels.Fish(), GameContent.For(runtime).CreatureMaterial, name, parent, -1);
+        var root = Instantiate(runtime, CreatureModels.Fish(), GameContent.For(runtime).CreatureMaterial, name, parent, -1, CharacterAnimations.Fish());
         root.GetComponent<ProceduralPose>()!.State = CharacterStates.Swim;
         return root;
     }
 
-    /// <summary>The flying reptile, flapping (its pose driver plays "Fly" until a state machine drives it).</summary>
+    /// <summary>The flying reptile, flapping; its machine flies and hops ("Jump").</summary>
     public static SceneObject BuildFlyingReptile(Runtime runtime, SceneObject? parent = null)
     {
-        var root = Instantiate(runtime, CreatureModels.FlyingReptile(), GameContent.For(runtime).CreatureMaterial, "FlyingReptile", parent, -1);
+        var root = Instantiate(runtime, CreatureModels.FlyingReptile(), GameContent.For(runtime).CreatureMaterial, "FlyingReptile", parent, -1, CharacterAnimations.FlyingReptile());
         root.GetComponent<ProceduralPose>()!.State = CharacterStates.Fly;
         return root;
     }
@@ -132,8 +134,11 @@ public static class CharacterFactory
         return kind;
     }
 
-    /// <summary>Makes the objects of a template under a new root named <paramref name="name"/>.</summary>
-    public static SceneObject Instantiate(Runtime runtime, ModelTemplate template, Material material, string name, SceneObject? parent, int characterNumber)
+    /// <summary>
+    /// Makes the objects of a template under a new root named <paramref name="name"/>, with its rig, its
+    /// pose driver and, when a definition is given, a <see cref="StateMachine"/> that drives the pose.
+    /// </summary>
+    public static SceneObject Instantiate(Runtime runtime, ModelTemplate template, Material material, string name, SceneObject? parent, int characterNumber, StateMachineDefinition? definition = null)
     {
         var root = runtime.CreateObject(name, parent);
         var parts = new Transform[template.Parts.Count];
@@ -182,6 +187,13 @@ public static class CharacterFactory
         root.AddComponent(rig);
         var pose = root.AddComponent<ProceduralPose>();
         pose.Rig = rig;
+        if (definition is not null)
+        {
+            var machine = root.AddComponent<StateMachine>();
+            machine.Definition = definition;
+            machine.PoseDriver = pose;
+            pose.Machine = machine;
+        }
         return root;
     }
 
@@ -189,9 +201,15 @@ public static class CharacterFactory
     {
         var rig = root.GetComponent<CharacterRig>()!;
         var content = GameContent.For(runtime);
-        // The lying collider's object: the physics collider is added by the scene where physics has one.
+        // The lying collider: a capsule along the body, shown only while the character lies.
         var lay = runtime.CreateObject("LayCollider", root);
-        lay.Transform.LocalPosition = new Vector3(0, Math.Max(0.2f, rig.BodyHeight - rig.LieDrop), 0);
+        var t = rig.Template;
+        float lieY = Math.Max(0.2f, rig.BodyHeight - rig.LieDrop);
+        lay.Transform.LocalPosition = new Vector3(0, lieY, t is null ? 0 : (t.BoundsMin.Z + t.BoundsMax.Z) / 2);
+        var capsule = lay.AddComponent<CapsuleCollider>();
+        capsule.Direction = 2;
+        capsule.Radius = t is null ? 0.5f : Math.Max(0.2f, Math.Min(lieY, (t.BoundsMax.X - t.BoundsMin.X) / 2));
+        capsule.Height = t is null ? 2f : Math.Max(capsule.Radius * 2, t.Length * 0.8f);
         lay.SetShown(false);
 
         var snore = runtime.CreateObject("Snoring", root);

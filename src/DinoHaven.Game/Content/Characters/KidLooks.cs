@@ -31,7 +31,9 @@ public static class KidLooks
             // Odd looks are girls, even looks boys, so the default look 2 is a boy and look 1 a girl.
             bool girl = n % 2 == 1;
             int i = n - 1;
-            looks[n] = new KidLook(n, girl, skins[i % skins.Length], hair[(i * 7 + 1) % hair.Length], tops[i % tops.Length],
+            // The second ten shift their tops so no two looks dress alike.
+            int top = (i + i / tops.Length * 3) % tops.Length;
+            looks[n] = new KidLook(n, girl, skins[i % skins.Length], hair[(i * 7 + 1) % hair.Length], tops[top],
                 bottoms[(i * 3 + 2) % bottoms.Length], shoes[(i * 2 + 1) % shoes.Length], tops[(i + 4) % tops.Length]);
         }
         return looks;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Animation;
 
 namespace DinoHaven.Game.Content.Characters;
 
@@ -7,39 +8,60 @@ namespace DinoHaven.Game.Content.Characters;
 /// Moves a <see cref="CharacterRig"/>'s parts each frame from the animation state: breathing and
 /// looking around when idle, walk and run cycles matched to "Speed" (stride from leg length, so
 /// feet keep pace with the ground), eating, drinking, roaring, attacking, happy hops, jumps, lying
-/// down and sleeping, getting up, falls, the kid's injection, swimming and flapping. Runs late in
-/// the frame, after the state machines have advanced. Without a <see cref="Source"/> it plays
-/// <see cref="State"/> on its own clock (props, previews, creatures without a machine).
+/// down and sleeping, getting up, falls, the kid's injection, swimming and flapping.
+/// With a <see cref="StateMachine"/> it is the machine's pose driver: the machine calls it in its
+/// animation step and a running transition blends the two states' poses by its progress. Without an
+/// active machine it plays <see cref="State"/> on its own clock, late in the frame (props, previews).
 /// </summary>
-public sealed class ProceduralPose : Component
+public sealed class ProceduralPose : Component, IStatePoseDriver
 {
     public CharacterRig? Rig;
 
-    /// <summary>Where the state comes from; null plays <see cref="State"/> and <see cref="Speed"/>.</summary>
-    public IPoseSource? Source;
+    /// <summary>The machine that drives this pose (the factory sets it); null or disabled plays <see cref="State"/>.</summary>
+    public StateMachine? Machine;
 
-    /// <summary>The state played when there is no source.</summary>
+    /// <summary>The state played without a machine.</summary>
     public string State = CharacterStates.Idle;
 
-    /// <summary>The speed used when there is no source (0 stands, 1 runs).</summary>
+    /// <summary>The speed used without a machine (0 stands, 1 runs).</summary>
     public float Speed;
 
     /// <summary>Ground speed in units per second at "Speed" 1 (wandering characters move 12 units per second at 1).</summary>
     public float UnitsPerSecondAtFullSpeed = 12f;
 
-    /// <summary>Seconds to blend from one state's pose into the next.</summary>
+    /// <summary>Without a machine: repeat even a one-shot state (previews and contact sheets).</summary>
+    public bool LoopState;
+
+    /// <summary>Without a machine: the normalised time a newly played state starts at.</summary>
+    public float StartTime;
+
+    /// <summary>Seconds to blend into a new state when there is no machine transition to follow.</summary>
     public float BlendTime = 0.25f;
 
     private Pose _current, _from;
     private string _lastState = "";
     private float _blend = 1f;
     private float _ownTime;
-    private float _stridePhase;
+    private float _stridePhase, _strideFrequency;
     private float _clock;
     private float _seed;
+    private int _speedIndex = -2;
+    private Vector3 _lastGroundPosition;
+    private float _groundSpeed;
+    private bool _haveGroundPosition;
 
-    /// <summary>Normalised time of <see cref="State"/> when there is no source.</summary>
+    /// <summary>
+    /// When set, the legs follow how fast this transform really moves over the ground (units per
+    /// second, as a fraction of <see cref="UnitsPerSecondAtFullSpeed"/>) instead of the machine's
+    /// "Speed", whatever units the game keeps that in.
+    /// </summary>
+    public Transform? GroundSpeedFrom;
+
+    /// <summary>Normalised time of <see cref="State"/> when there is no machine.</summary>
     public float OwnNormalizedTime => _ownTime;
+
+    /// <summary>Stride cycles per second of the last walk or run (0 when standing).</summary>
+    public float CurrentStrideFrequency => _strideFrequency;
 
     protected override void OnCreated()
     {
@@ -47,41 +69,84 @@ public sealed class ProceduralPose : Component
         _seed = Rig is null ? 0 : (Rig.CharacterNumber + 2) * 1.37f;
     }
 
-    protected override void OnLateFrame() => Advance(Time.DeltaTime);
+    protected override void OnLateFrame()
+    {
+        if (Machine is { IsActive: true, Definition: not null }) return;
+        Advance(Time.DeltaTime);
+    }
 
-    /// <summary>Advances by dt seconds and poses the rig (the frame hook calls this; tests may too).</summary>
+    void IStatePoseDriver.Pose(StateMachine machine, float deltaTime)
+    {
+        if (Rig is null) return;
+        if (_speedIndex == -2) _speedIndex = machine.GetParameterIndex(CharacterStates.SpeedParam);
+        float speed = _speedIndex >= 0 ? machine.GetFloat(_speedIndex) : 0f;
+        if (GroundSpeedFrom is not null) speed = MeasuredSpeed(deltaTime);
+        var cur = machine.GetCurrentStateInfo(0);
+        Tick(deltaTime, speed, cur.Name);
+        var pose = Compute(cur.Name, cur.NormalizedTime, speed);
+        if (machine.IsInTransition(0))
+        {
+            var next = machine.GetNextStateInfo(0);
+            float w = machine.GetTransitionProgress(0);
+            pose = Pose.Lerp(pose, Compute(next.Name, next.NormalizedTime, speed), w * w * (3 - 2 * w));
+        }
+        _current = pose;
+        Apply(_current);
+    }
+
+    void IStatePoseDriver.ApplyInverseKinematics(StateMachine machine, int layer) { }
+
+    /// <summary>Advances the own clock by dt seconds and poses the rig (used without a machine; tests may call it).</summary>
     public void Advance(float dt)
     {
         if (Rig is null) return;
-        string state;
-        float t, speed;
-        if (Source is not null)
+        string state = State;
+        if (state != _lastState)
         {
-            state = Source.StateName;
-            t = Source.NormalizedTime;
-            speed = Source.Speed;
-        }
-        else
-        {
-            state = State;
-            if (!ReferenceEquals(state, _lastState) && state != _lastState) _ownTime = 0;
-            _ownTime += dt / CharacterStates.Length(state);
-            t = _ownTime;
-            speed = Speed;
-        }
-        if (!ReferenceEquals(state, _lastState) && state != _lastState)
-        {
+            _ownTime = StartTime;
             _from = _current;
             _blend = 0;
             _lastState = state;
         }
-        _clock += dt;
-        var target = Compute(state, t, speed, dt);
+        _ownTime += dt / CharacterStates.Length(state);
+        if (LoopState && _ownTime >= 1f) _ownTime -= MathF.Floor(_ownTime);
+        Tick(dt, Speed, state);
+        var target = Compute(state, _ownTime, Speed);
         _blend = BlendTime <= 0 ? 1 : Math.Min(1f, _blend + dt / BlendTime);
         float w = _blend * _blend * (3 - 2 * _blend);
         _current = Pose.Lerp(_from, target, w);
         Apply(_current);
     }
+
+    private float MeasuredSpeed(float dt)
+    {
+        Vector3 p = GroundSpeedFrom!.Position;
+        if (_haveGroundPosition && dt > 0f)
+        {
+            Vector3 d = p - _lastGroundPosition;
+            float v = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
+            // A jump to a new place (a respawn) is not a stride.
+            if (v > 4f * UnitsPerSecondAtFullSpeed) v = 0f;
+            _groundSpeed += (v - _groundSpeed) * Math.Clamp(dt * 10f, 0f, 1f);
+        }
+        _lastGroundPosition = p;
+        _haveGroundPosition = true;
+        return _groundSpeed / UnitsPerSecondAtFullSpeed;
+    }
+
+    /// <summary>The clocks that run whatever the state: breathing and the stride phase.</summary>
+    private void Tick(float dt, float speed, string state)
+    {
+        _clock += dt;
+        float s = Math.Clamp(MathF.Abs(speed), 0f, 1.5f);
+        float v = MathF.Abs(speed) * UnitsPerSecondAtFullSpeed;
+        float run = Ease((s - 0.35f) / 0.3f);
+        float swing = SwingDegrees(s, run);
+        _strideFrequency = state == CharacterStates.Move ? Math.Min(StrideFrequency(v, Rig!.LegLength, swing), 4.5f) : 0f;
+        _stridePhase = (_stridePhase + _strideFrequency * dt) % 1f;
+    }
+
+    private static float SwingDegrees(float s, float run) => 14f + 16f * Math.Min(1f, s * 1.5f) + 8f * run;
 
     /// <summary>The pose channels, in degrees (positive pitch turns a part's front or bottom down and back).</summary>
     private struct Pose
@@ -124,7 +189,7 @@ public sealed class ProceduralPose : Component
         return stride <= 1e-4f ? 0f : groundSpeed / stride;
     }
 
-    private Pose Compute(string state, float t, float speed, float dt)
+    private Pose Compute(string state, float t, float speed)
     {
         var rig = Rig!;
         bool kid = rig.CharacterNumber == Species.Kid;
@@ -145,7 +210,7 @@ public sealed class ProceduralPose : Component
         switch (state)
         {
             case CharacterStates.Move:
-                Locomotion(ref p, speed, dt, kid);
+                Locomotion(ref p, speed, kid);
                 break;
             case CharacterStates.Eat:
             {
@@ -289,27 +354,28 @@ public sealed class ProceduralPose : Component
         return p;
     }
 
-    private void Locomotion(ref Pose p, float speed, float dt, bool kid)
+    private void Locomotion(ref Pose p, float speed, bool kid)
     {
         var rig = Rig!;
         float s = Math.Clamp(MathF.Abs(speed), 0f, 1.5f);
-        float v = MathF.Abs(speed) * UnitsPerSecondAtFullSpeed;
         float run = Ease((s - 0.35f) / 0.3f);
-        float swing = 14f + 16f * Math.Min(1f, s * 1.5f) + 8f * run;
-        float freq = Math.Min(StrideFrequency(v, rig.LegLength, swing), 4.5f);
-        _stridePhase = (_stridePhase + freq * dt * MathF.Sign(speed == 0 ? 1 : speed)) % 1f;
-        float a = _stridePhase * Tau;
-        float sin = MathF.Sin(a), cos = MathF.Cos(a);
+        float swing = SwingDegrees(s, run);
+        float freq = _strideFrequency;
+        // Walking backwards runs the cycle the other way.
+        float u = speed < 0 ? 1f - _stridePhase : _stridePhase;
+        float a = u * Tau;
+        float sin = MathF.Sin(a);
         float active = Math.Min(1f, s * 8f);
-        p.HindL = swing * sin * active;
-        p.HindR = -swing * sin * active;
-        // The foot swinging forward lifts: bend the lower leg back while the upper moves forward.
-        p.KneeL = (20f + 25f * run) * MathF.Max(0f, -cos) * active;
-        p.KneeR = (20f + 25f * run) * MathF.Max(0f, cos) * active;
+        float lift = 35f + 25f * run;
+        StepLeg(u, swing, lift, out float hl, out float kl);
+        StepLeg((u + 0.5f) % 1f, swing, lift, out float hr, out float kr);
+        p.HindL = hl * active; p.KneeL = kl * active;
+        p.HindR = hr * active; p.KneeR = kr * active;
         // Front legs pace diagonally against the hind legs.
         p.FrontL = p.HindR * 0.9f; p.FrontR = p.HindL * 0.9f;
         p.FrontKneeL = p.KneeR; p.FrontKneeR = p.KneeL;
-        float bounce = MathF.Abs(MathF.Cos(a)) * (0.02f + 0.06f * run) * rig.LegLength * active;
+        // The body rides highest over a straight standing leg.
+        float bounce = MathF.Abs(sin) * (0.02f + 0.06f * run) * rig.LegLength * active;
         p.BodyY = bounce;
         p.BodyPitch = 4f * run;
         p.BodyRoll = sin * (rig.FourLegged ? 1.5f : 3f) * active;
@@ -320,6 +386,25 @@ public sealed class ProceduralPose : Component
         p.TailWagRate = freq;
         p.ArmL = kid ? -p.HindL * 1.2f : -10f - 8f * sin * active;
         p.ArmR = kid ? -p.HindR * 1.2f : -10f + 8f * sin * active;
+    }
+
+    /// <summary>
+    /// One leg's swing at phase u: on the ground for the first half, turning back at an even rate (so a
+    /// planted foot slides under the body at the ground speed), then lifted and swung forward.
+    /// </summary>
+    private static void StepLeg(float u, float swing, float lift, out float hip, out float knee)
+    {
+        if (u < 0.5f)
+        {
+            hip = -swing + 2f * swing * (u / 0.5f);
+            knee = 0f;
+        }
+        else
+        {
+            float w = (u - 0.5f) / 0.5f;
+            hip = swing - 2f * swing * Ease(w);
+            knee = lift * MathF.Sin(MathF.PI * w);
+        }
     }
 
     private void Lying(ref Pose p, float k, bool kid, float breathe)

@@ -14,5 +14,8 @@ public static class IslandScene
         int steered = runtime.App.SteerOverride ?? 0;
         var scene = ControllerSetup.Build(runtime, null, spawns, steered);
         LocomotionSetup.Build(runtime, world, scene, steered);
+        // The characters' follow cameras show the island now; the overview camera would only
+        // draw the whole scene a second time underneath them.
+        world.MainCamera.Enabled = false;
     }
 }

@@ -10,6 +10,8 @@ public static class CreatureModels
     private static readonly object Gate = new();
     private static readonly int[] Sides = [-1, 1];
 
+    internal static void ClearCache() { lock (Gate) _fish = _flyer = null; }
+
     /// <summary>An armoured prehistoric fish about 3 units long: plated head, big jaw, two tail segments.</summary>
     public static ModelTemplate Fish()
     {

@@ -24,6 +24,16 @@ public static class CropModels
     private static Mesh? _mound;
     private static readonly object Gate = new();
 
+    internal static void ClearCache()
+    {
+        lock (Gate)
+        {
+            Array.Clear(Planted);
+            Array.Clear(Produce);
+            _mound = null;
+        }
+    }
+
     private static readonly Color32 Leaf = MeshBuilder.Hex(0x4CAF50);
     private static readonly Color32 DarkLeaf = MeshBuilder.Hex(0x2E7D32);
     private static readonly Color32 Soil = MeshBuilder.Hex(0x8B5A2B);

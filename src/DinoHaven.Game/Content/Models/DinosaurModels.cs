@@ -15,6 +15,8 @@ public static class DinosaurModels
     private static readonly object Gate = new();
     private static readonly int[] Sides = [-1, 1];
 
+    internal static void ClearCache() { lock (Gate) Array.Clear(Cache); }
+
     /// <summary>The template of dinosaur 0..8 (built once, shared).</summary>
     public static ModelTemplate Get(int species)
     {
@@ -93,30 +95,30 @@ public static class DinosaurModels
 
         // Body: hangs from the hip joint.
         r.Body = t.Add("Body", -1, new Vector3(0, p.Hip, 0), PartRole.Body);
-        t[r.Body].Ellipsoid(MeshBuilder.Place(p.BodyOffset, new Vector3(p.BodyPitch, 0, 0)), p.BodyRadii, skin, 16, 10);
+        t[r.Body].Ellipsoid(MeshBuilder.Place(p.BodyOffset, new Vector3(p.BodyPitch, 0, 0)), p.BodyRadii, skin, 16, 9);
 
         // Neck and head.
         r.Neck = t.Add("Neck", r.Body, new Vector3(0, p.NeckBaseY, p.NeckBaseZ), PartRole.Neck);
         float np = p.NeckPitch * MathF.PI / 180f;
         var neckEnd = new Vector3(0, MathF.Sin(np), MathF.Cos(np)) * p.NeckLength;
-        t[r.Neck].Limb(Matrix4x4.Identity, Vector3.Zero, neckEnd, p.NeckR0, p.NeckR1, p.Body, 10);
+        t[r.Neck].Limb(Matrix4x4.Identity, Vector3.Zero, neckEnd, p.NeckR0, p.NeckR1, p.Body, 10, startBall: false);
         r.Head = t.Add("Head", r.Neck, neckEnd, PartRole.Head);
         var hb = t[r.Head];
         r.SkullCentre = new Vector3(0, p.Skull.Y * 0.25f, p.Skull.Z * 0.35f);
-        hb.Ellipsoid(MeshBuilder.Place(r.SkullCentre), p.Skull, p.Body, 14, 9);
+        hb.Ellipsoid(MeshBuilder.Place(r.SkullCentre), p.Skull, p.Body, 12, 7);
         var snoutC = r.SkullCentre + new Vector3(0, -p.Skull.Y * 0.2f, p.Skull.Z * 0.6f + p.SnoutLength * 0.5f);
-        hb.Ellipsoid(MeshBuilder.Place(snoutC), new Vector3(p.SnoutRadius * 1.05f, p.SnoutRadius * 0.85f, p.SnoutLength * 0.62f + 0.05f), p.Body, 12, 7);
+        hb.Ellipsoid(MeshBuilder.Place(snoutC), new Vector3(p.SnoutRadius * 1.05f, p.SnoutRadius * 0.85f, p.SnoutLength * 0.62f + 0.05f), p.Body, 10, 6);
         r.SnoutTip = snoutC + new Vector3(0, 0, p.SnoutLength * 0.62f);
         r.SnoutTopY = snoutC.Y + p.SnoutRadius * 0.85f;
         // Nostrils and a smile line read as a friendly face from the front.
         foreach (int side in Sides)
-            hb.Sphere(MeshBuilder.Place(r.SnoutTip + new Vector3(side * p.SnoutRadius * 0.4f, p.SnoutRadius * 0.35f, -p.SnoutLength * 0.12f)), p.SnoutRadius * 0.12f, MeshBuilder.Shade(p.Body, 0.5f), 6, 4);
+            hb.Sphere(MeshBuilder.Place(r.SnoutTip + new Vector3(side * p.SnoutRadius * 0.4f, p.SnoutRadius * 0.35f, -p.SnoutLength * 0.12f)), p.SnoutRadius * 0.12f, MeshBuilder.Shade(p.Body, 0.5f), 5, 3);
         AddEyes(hb, r.SkullCentre, p.Skull, p.Eye);
 
         r.Jaw = t.Add("Jaw", r.Head, r.SkullCentre + new Vector3(0, -p.Skull.Y * 0.45f, -p.Skull.Z * 0.1f), PartRole.Jaw);
         float jawLen = p.Skull.Z * 0.75f + p.SnoutLength;
         t[r.Jaw].Ellipsoid(MeshBuilder.Place(new Vector3(0, -0.02f, jawLen * 0.5f)), new Vector3(p.SnoutRadius * 0.95f, p.SnoutRadius * 0.45f, jawLen * 0.55f),
-            u => u.Y > 0.5f ? MeshBuilder.Hex(0xE85D75) : p.Belly, 12, 6);
+            u => u.Y > 0.5f ? MeshBuilder.Hex(0xE85D75) : p.Belly, 10, 5);
         t.Socket("Mouth", r.Jaw, new Vector3(0, p.SnoutRadius * 0.3f, jawLen * 0.8f));
 
         // Tail: a chain of tapering segments.
@@ -132,8 +134,8 @@ public static class DinosaurModels
             var end = new Vector3(0, -MathF.Sin(droop), -MathF.Cos(droop)) * seg;
             float ra = p.TailRadius * (1f - 0.8f * i / p.TailSegments), rb = p.TailRadius * (1f - 0.8f * (i + 1) / p.TailSegments);
             t[r.Tail[i]].Frustum(MeshBuilder.AlongSegment(Vector3.Zero, end), ra, rb, seg, p.Body, 10, caps: false);
-            t[r.Tail[i]].Ellipsoid(Matrix4x4.Identity, new Vector3(ra), p.Body, 10, 6);
-            if (i == p.TailSegments - 1) t[r.Tail[i]].Ellipsoid(MeshBuilder.Place(end), new Vector3(rb), p.Body, 8, 5);
+            t[r.Tail[i]].Ellipsoid(Matrix4x4.Identity, new Vector3(ra), p.Body, 10, 5);
+            if (i == p.TailSegments - 1) t[r.Tail[i]].Ellipsoid(MeshBuilder.Place(end), new Vector3(rb), p.Body, 8, 4);
             parent = r.Tail[i];
             at = end;
             world += end;
@@ -153,7 +155,7 @@ public static class DinosaurModels
             {
                 int arm = t.Add(side < 0 ? "ArmL" : "ArmR", r.Body, new Vector3(side * p.HipX * 0.8f, p.ArmY, p.ArmZ), PartRole.Arm, side);
                 var hand = new Vector3(side * 0.05f, -p.ArmLength * 0.75f, p.ArmLength * 0.6f);
-                t[arm].Limb(Matrix4x4.Identity, Vector3.Zero, hand, p.ArmRadius * 1.3f, p.ArmRadius, p.Body, 8);
+                t[arm].Limb(Matrix4x4.Identity, Vector3.Zero, hand, p.ArmRadius * 1.3f, p.ArmRadius, p.Body, 8, startBall: false);
                 for (int c = -1; c <= 1; c += 2)
                     t[arm].Frustum(MeshBuilder.AlongSegment(hand, hand + new Vector3(c * 0.04f, -0.06f, 0.12f) * (p.ArmLength + 0.3f)), p.ArmRadius * 0.45f, 0, 0.12f * (p.ArmLength + 0.3f), p.Claw, 6);
             }
@@ -169,17 +171,17 @@ public static class DinosaurModels
         float a = height * (sprawl > 0 ? 0.3f : 0.5f);
         var knee = new Vector3(side * sprawl, -a, front ? -0.04f * height : 0.12f * height);
         var ub = t[upper];
-        if (!front) ub.Ellipsoid(MeshBuilder.Place(new Vector3(side * 0.05f, -a * 0.3f, 0.05f)), new Vector3(thigh * 0.85f, a * 0.6f, thigh * 1.1f), p.Body, 10, 7);
-        ub.Limb(Matrix4x4.Identity, Vector3.Zero, knee, thigh * (front ? 1f : 0.8f), shin * 1.1f, p.Body, 8);
+        if (!front) ub.Ellipsoid(MeshBuilder.Place(new Vector3(side * 0.05f, -a * 0.3f, 0.05f)), new Vector3(thigh * 0.85f, a * 0.6f, thigh * 1.1f), p.Body, 8, 5);
+        ub.Limb(Matrix4x4.Identity, Vector3.Zero, knee, thigh * (front ? 1f : 0.8f), shin * 1.1f, p.Body, 8, startBall: false);
         int lower = t.Add(name + "Lower", upper, knee, PartRole.LegLower, side, front);
         var ankle = new Vector3(0, -(height - a) + footH, front ? 0.02f * height : -0.12f * height);
         var lb = t[lower];
-        lb.Limb(Matrix4x4.Identity, Vector3.Zero, ankle, shin * 1.1f, shin * 0.9f, p.Body, 8);
+        lb.Limb(Matrix4x4.Identity, Vector3.Zero, ankle, shin * 1.1f, Math.Min(shin * 0.9f, footH), p.Body, 8, startBall: false, endBall: false);
         var footC = ankle + new Vector3(0, 0, foot * 0.3f);
-        lb.Ellipsoid(MeshBuilder.Place(footC), new Vector3(shin * 1.3f, footH, foot * 0.55f), p.Body, 10, 6);
+        lb.Ellipsoid(MeshBuilder.Place(footC), new Vector3(shin * 1.3f, footH, foot * 0.55f), p.Body, 8, 5);
         // Three toenails on the front of the foot.
         for (int c = -1; c <= 1; c++)
-            lb.Sphere(MeshBuilder.Place(footC + new Vector3(c * shin * 0.7f, -footH * 0.35f, foot * 0.5f)), Math.Max(0.045f, shin * 0.28f), p.Claw, 6, 4);
+            lb.Sphere(MeshBuilder.Place(footC + new Vector3(c * shin * 0.7f, -footH * 0.35f, foot * 0.5f)), Math.Max(0.045f, shin * 0.28f), p.Claw, 4, 3);
     }
 
     /// <summary>Big friendly eyes: white, pupil looking forward, and a highlight.</summary>
@@ -191,10 +193,10 @@ public static class DinosaurModels
         {
             var dir = Vector3.Normalize(new Vector3(side * 0.75f, 0.15f, 0.65f));
             var c = skull + new Vector3(side * radii.X * 0.72f, radii.Y * 0.3f, radii.Z * 0.3f);
-            b.Sphere(MeshBuilder.Place(c), e, white, 10, 7);
+            b.Sphere(MeshBuilder.Place(c), e, white, 9, 6);
             var pc = c + dir * (e * 0.55f);
-            b.Ellipsoid(MeshBuilder.Place(pc), new Vector3(e * 0.55f), pupil, 8, 6, 0f);
-            b.Sphere(MeshBuilder.Place(pc + dir * (e * 0.45f) + new Vector3(0, e * 0.22f, 0)), e * 0.18f, white, 6, 4);
+            b.Ellipsoid(MeshBuilder.Place(pc), new Vector3(e * 0.55f), pupil, 7, 4, 0f);
+            b.Sphere(MeshBuilder.Place(pc + dir * (e * 0.45f) + new Vector3(0, e * 0.22f, 0)), e * 0.18f, white, 4, 3);
         }
     }
 
@@ -259,7 +261,7 @@ public static class DinosaurModels
         p.Hip = 1.9f; p.BodyRadii = new(0.85f, 0.9f, 1.45f); p.BodyOffset = new(0, 0.25f, 0.35f); p.BodyPitch = 12f;
         p.NeckLength = 1.25f; p.NeckPitch = 55f; p.NeckBaseY = 0.35f; p.NeckBaseZ = 1.45f; p.NeckR0 = 0.42f; p.NeckR1 = 0.3f;
         p.Skull = new(0.4f, 0.4f, 0.5f); p.SnoutLength = 0.7f; p.SnoutRadius = 0.28f; p.Eye = 0.16f;
-        p.TailLength = 2.8f; p.TailRadius = 0.5f; p.TailDroop = 12f;
+        p.TailLength = 2.4f; p.TailRadius = 0.5f; p.TailDroop = 12f;
         p.Thigh = 0.5f; p.Shin = 0.24f; p.HipX = 0.5f;
         p.ArmLength = 0.9f; p.ArmRadius = 0.12f; p.ArmY = -0.25f; p.ArmZ = 1.2f;
         p.Skin = StripedSkin(p, MeshBuilder.Hex(0x4E9A36), 9f);
@@ -300,8 +302,8 @@ public static class DinosaurModels
         var p = Start(3);
         p.Hip = 2.1f; p.BodyRadii = new(0.85f, 0.9f, 1.8f); p.BodyOffset = new(0, 0.2f, 0.5f); p.BodyPitch = 6f;
         p.NeckLength = 1.0f; p.NeckPitch = 25f; p.NeckBaseY = 0.25f; p.NeckBaseZ = 1.9f; p.NeckR0 = 0.45f; p.NeckR1 = 0.32f;
-        p.Skull = new(0.38f, 0.4f, 0.55f); p.SnoutLength = 1.3f; p.SnoutRadius = 0.22f; p.Eye = 0.16f;
-        p.TailLength = 3.4f; p.TailRadius = 0.55f; p.TailDroop = 6f;
+        p.Skull = new(0.38f, 0.4f, 0.55f); p.SnoutLength = 1.1f; p.SnoutRadius = 0.22f; p.Eye = 0.16f;
+        p.TailLength = 2.5f; p.TailRadius = 0.55f; p.TailDroop = 6f;
         p.Thigh = 0.55f; p.Shin = 0.25f; p.HipX = 0.55f;
         p.ArmLength = 1.0f; p.ArmRadius = 0.14f; p.ArmY = -0.2f; p.ArmZ = 1.5f;
         var (t, r) = Build(p);
@@ -327,7 +329,7 @@ public static class DinosaurModels
         p.FourLegs = true; p.Hip = 0.75f; p.BodyRadii = new(0.62f, 0.5f, 1.3f); p.BodyOffset = new(0, 0.05f, 0.55f);
         p.NeckLength = 0.4f; p.NeckPitch = 10f; p.NeckBaseY = 0.05f; p.NeckBaseZ = 1.7f; p.NeckR0 = 0.38f; p.NeckR1 = 0.34f;
         p.Skull = new(0.42f, 0.42f, 0.55f); p.SnoutLength = 0.6f; p.SnoutRadius = 0.3f; p.Eye = 0.17f;
-        p.TailLength = 2.2f; p.TailRadius = 0.35f; p.TailDroop = 14f; p.TailBaseY = 0f;
+        p.TailLength = 1.9f; p.TailRadius = 0.35f; p.TailDroop = 14f; p.TailBaseY = 0f;
         p.Thigh = 0.28f; p.Shin = 0.15f; p.HipX = 0.5f; p.FootLength = 0.4f;
         p.ShoulderY = 0f; p.ShoulderZ = 1.3f; p.ShoulderX = 0.52f; p.FrontLeg = 0.16f; p.Sprawl = 0.3f;
         var (t, r) = Build(p);
@@ -375,7 +377,7 @@ public static class DinosaurModels
         p.Hip = 2.5f; p.BodyRadii = new(1.0f, 1.05f, 1.8f); p.BodyOffset = new(0, 0.25f, 0.5f); p.BodyPitch = -8f;
         p.NeckLength = 0.7f; p.NeckPitch = 30f; p.NeckBaseY = 0.55f; p.NeckBaseZ = 1.9f; p.NeckR0 = 0.7f; p.NeckR1 = 0.6f;
         p.Skull = new(0.95f, 0.9f, 1.1f); p.SnoutLength = 0.95f; p.SnoutRadius = 0.62f; p.Eye = 0.27f;
-        p.TailLength = 3.3f; p.TailRadius = 0.75f; p.TailDroop = 4f;
+        p.TailLength = 2.5f; p.TailRadius = 0.75f; p.TailDroop = 4f;
         p.Thigh = 0.75f; p.Shin = 0.32f; p.HipX = 0.7f; p.FootLength = 0.75f;
         p.ArmLength = 0.35f; p.ArmRadius = 0.1f; p.ArmY = -0.3f; p.ArmZ = 1.7f;
         var (t, r) = Build(p);
@@ -414,13 +416,13 @@ public static class DinosaurModels
                 float nz = z / p.BodyRadii.Z, nx = x / p.BodyRadii.X;
                 float y = p.BodyRadii.Y * MathF.Sqrt(Math.Max(0.05f, 1f - nz * nz - nx * nx));
                 var c = new Vector3(x, p.BodyOffset.Y + y, p.BodyOffset.Z + z);
-                bb.Frustum(MeshBuilder.AlongSegment(c - new Vector3(0, 0.06f, 0), c + new Vector3(x * 0.15f, 0.25f, 0)), 0.18f, 0.04f, 0.3f, row == 0 ? spike : plate, 7);
+                bb.Frustum(MeshBuilder.AlongSegment(c - new Vector3(0, 0.06f, 0), c + new Vector3(x * 0.15f, 0.25f, 0)), 0.18f, 0.04f, 0.3f, row == 0 ? spike : plate, 5);
             }
         foreach (int side in Sides)
             for (int i = 0; i < 4; i++)
             {
                 var c = new Vector3(side * p.BodyRadii.X * 0.95f, p.BodyOffset.Y + 0.05f, p.BodyOffset.Z - 0.9f + 0.6f * i);
-                bb.Frustum(MeshBuilder.AlongSegment(c, c + new Vector3(side * 0.45f, 0.1f, 0)), 0.13f, 0f, 0.46f, spike, 7);
+                bb.Frustum(MeshBuilder.AlongSegment(c, c + new Vector3(side * 0.45f, 0.1f, 0)), 0.13f, 0f, 0.46f, spike, 6);
             }
         // Head armour and the tail club.
         t[r.Head].Ellipsoid(MeshBuilder.Place(r.SkullCentre + new Vector3(0, p.Skull.Y * 0.55f, 0)), new Vector3(0.48f, 0.16f, 0.48f), plate, 10, 6);
@@ -437,7 +439,7 @@ public static class DinosaurModels
         p.Hip = 1.15f; p.BodyRadii = new(0.42f, 0.48f, 0.95f); p.BodyOffset = new(0, 0.1f, 0.3f); p.BodyPitch = -6f;
         p.NeckLength = 0.65f; p.NeckPitch = 45f; p.NeckBaseY = 0.2f; p.NeckBaseZ = 1.0f; p.NeckR0 = 0.22f; p.NeckR1 = 0.17f;
         p.Skull = new(0.3f, 0.3f, 0.4f); p.SnoutLength = 0.42f; p.SnoutRadius = 0.16f; p.Eye = 0.15f;
-        p.TailSegments = 4; p.TailLength = 2.1f; p.TailRadius = 0.28f; p.TailDroop = -4f;
+        p.TailSegments = 4; p.TailLength = 1.8f; p.TailRadius = 0.28f; p.TailDroop = -4f;
         p.Thigh = 0.32f; p.Shin = 0.12f; p.HipX = 0.28f; p.FootLength = 0.42f;
         p.ArmLength = 0.6f; p.ArmRadius = 0.07f; p.ArmY = -0.05f; p.ArmZ = 0.85f;
         var (t, r) = Build(p);

@@ -20,6 +20,8 @@ public static class KidModels
     private static readonly object Gate = new();
     private static readonly int[] Sides = [-1, 1];
 
+    internal static void ClearCache() { lock (Gate) _girl = _boy = null; }
+
     public static ModelTemplate Get(bool girl)
     {
         lock (Gate) return girl ? _girl ??= Make(true) : _boy ??= Make(false);
@@ -52,7 +54,7 @@ public static class KidModels
         int head = t.Add("Head", neck, new Vector3(0, 0.08f, 0), PartRole.Head);
         var hb = t[head];
         var hc = new Vector3(0, 0.24f, 0.02f);
-        Use(hb, PaletteCell.Skin).Ellipsoid(MeshBuilder.Place(hc), new Vector3(0.25f, 0.26f, 0.24f), White, 14, 10);
+        Use(hb, PaletteCell.Skin).Ellipsoid(MeshBuilder.Place(hc), new Vector3(0.25f, 0.26f, 0.24f), White, 14, 9);
         foreach (int s in Sides) Use(hb, PaletteCell.Skin).Sphere(MeshBuilder.Place(hc + new Vector3(s * 0.25f, -0.01f, 0)), 0.05f, White, 6, 4);
         // Hair: a cap over the back and top of the head.
         Use(hb, PaletteCell.Hair).Ellipsoid(MeshBuilder.Place(hc + new Vector3(0, 0.06f, -0.035f)), new Vector3(0.265f, 0.245f, 0.25f), White, 14, 8);
@@ -90,7 +92,7 @@ public static class KidModels
             int arm = t.Add(s < 0 ? "ArmL" : "ArmR", body, new Vector3(s * 0.27f, 0.5f, 0), PartRole.Arm, s);
             var hand = new Vector3(s * 0.06f, -0.5f, 0.02f);
             Use(t[arm], PaletteCell.Top).Limb(Matrix4x4.Identity, Vector3.Zero, new Vector3(s * 0.03f, -0.2f, 0.01f), 0.075f, 0.065f, White, 8);
-            Use(t[arm], PaletteCell.Skin).Limb(Matrix4x4.Identity, new Vector3(s * 0.03f, -0.2f, 0.01f), hand, 0.055f, 0.05f, White, 8);
+            Use(t[arm], PaletteCell.Skin).Limb(Matrix4x4.Identity, new Vector3(s * 0.03f, -0.2f, 0.01f), hand, 0.055f, 0.05f, White, 8, startBall: false, endBall: false);
             Use(t[arm], PaletteCell.Skin).Sphere(MeshBuilder.Place(hand), 0.07f, White, 8, 5);
             t.Socket(s < 0 ? "HandL" : "HandR", arm, hand + new Vector3(0, -0.02f, 0.04f));
         }
@@ -101,10 +103,10 @@ public static class KidModels
             string n = s < 0 ? "HindL" : "HindR";
             int up = t.Add(n + "Upper", body, new Vector3(s * 0.11f, 0, 0), PartRole.LegUpper, s);
             var knee = new Vector3(0, -0.38f, 0.02f);
-            Use(t[up], girl ? PaletteCell.Skin : PaletteCell.Bottom).Limb(Matrix4x4.Identity, Vector3.Zero, knee, 0.085f, 0.07f, White, 8);
+            Use(t[up], girl ? PaletteCell.Skin : PaletteCell.Bottom).Limb(Matrix4x4.Identity, Vector3.Zero, knee, 0.085f, 0.07f, White, 8, startBall: false);
             int low = t.Add(n + "Lower", up, knee, PartRole.LegLower, s);
             var ankle = new Vector3(0, -(hip - 0.38f) + 0.07f, -0.01f);
-            Use(t[low], girl ? PaletteCell.Skin : PaletteCell.Bottom).Limb(Matrix4x4.Identity, Vector3.Zero, ankle, 0.07f, 0.06f, White, 8);
+            Use(t[low], girl ? PaletteCell.Skin : PaletteCell.Bottom).Limb(Matrix4x4.Identity, Vector3.Zero, ankle, 0.07f, 0.06f, White, 8, startBall: false, endBall: false);
             Use(t[low], PaletteCell.Shoes).Ellipsoid(MeshBuilder.Place(ankle + new Vector3(0, -0.02f, 0.06f)), new Vector3(0.085f, 0.05f, 0.14f), White, 10, 6);
         }
         foreach (var i in new[] { body, neck, head }) t[i].FixedUv = null;

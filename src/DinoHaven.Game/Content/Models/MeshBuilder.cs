@@ -164,13 +164,14 @@ public sealed class MeshBuilder
     /// A rounded limb from <paramref name="from"/> to <paramref name="to"/> (positions after m): a tube
     /// narrowing from r0 to r1 with a ball at each end, so joints look soft when the part turns.
     /// </summary>
-    public void Limb(Matrix4x4 m, Vector3 from, Vector3 to, float r0, float r1, Color32 color, int segments = 8)
+    public void Limb(Matrix4x4 m, Vector3 from, Vector3 to, float r0, float r1, Color32 color, int segments = 8, bool startBall = true, bool endBall = true)
     {
         Vector3 d = to - from;
         float len = d.Length();
-        if (len > 1e-4f) Frustum(AlongSegment(from, to) * m, r0, r1, len, color, segments, caps: false);
-        Ellipsoid(Matrix4x4.CreateTranslation(from) * m, new Vector3(r0), color, segments, Math.Max(4, segments / 2 + 1), 0.1f);
-        Ellipsoid(Matrix4x4.CreateTranslation(to) * m, new Vector3(r1), color, segments, Math.Max(4, segments / 2 + 1), 0.1f);
+        if (len > 1e-4f) Frustum(AlongSegment(from, to) * m, r0, r1, len, color, segments, caps: !(startBall && endBall));
+        // A ball is left out where another part already covers the joint (inside a body, a foot, a knee).
+        if (startBall) Ellipsoid(Matrix4x4.CreateTranslation(from) * m, new Vector3(r0), color, segments, 4, 0.1f);
+        if (endBall) Ellipsoid(Matrix4x4.CreateTranslation(to) * m, new Vector3(r1), color, segments, 4, 0.1f);
     }
 
     /// <summary>The placement that takes the +Y axis from height 0 to <paramref name="to"/>, starting at <paramref name="from"/>.</summary>

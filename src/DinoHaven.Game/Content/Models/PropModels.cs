@@ -10,6 +10,8 @@ public static class PropModels
     private static readonly Dictionary<string, Mesh> Cache = new();
     private static readonly object Gate = new();
 
+    internal static void ClearCache() { lock (Gate) Cache.Clear(); }
+
     private static Mesh Get(string name, Action<MeshBuilder> build)
     {
         lock (Gate)

@@ -19,6 +19,16 @@ public static class CharacterPictures
     private static readonly Dictionary<string, Texture> Cache = new();
     private static readonly object Gate = new();
 
+    internal static void ClearCache()
+    {
+        lock (Gate)
+        {
+            Cache.Clear();
+            _backdrop?.Dispose();
+            _backdrop = null;
+        }
+    }
+
     private static readonly uint[] Card = [0xFFE0B2, 0xDCEDC8, 0xFFF9C4, 0xB2EBF2, 0xE1BEE7, 0xFFCDD2, 0xC8E6C9, 0xD7CCC8, 0xBBDEFB, 0xF8BBD0];
 
     private static Texture Cached(string key, int size, Action<SKCanvas> draw)
@@ -74,60 +84,79 @@ public static class CharacterPictures
         string key = character == Species.Kid ? "PuzzleKid" + kidLook : "Puzzle" + Species.Names[character];
         return Cached(key, PuzzleSize, c =>
         {
-            const int S = PuzzleSize;
-            // Sky, sea and sand.
-            using (var sky = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 300), [Painter.Sk(0x4FC3F7), Painter.Sk(0xB3E5FC)], SKShaderTileMode.Clamp) })
-                c.DrawRect(0, 0, S, 320, sky);
-            using (var sea = Painter.Fill(Painter.Sk(0x29B6F6))) c.DrawRect(0, 270, S, 80, sea);
-            using (var wave = Painter.Stroke(new SKColor(255, 255, 255, 160), 4))
-                for (int i = 0; i < 6; i++) c.DrawArc(new SKRect(20 + i * 85, 280, 70 + i * 85, 300), 200, 140, false, wave);
-            using (var grass = Painter.Fill(Painter.Sk(0x8BC34A))) c.DrawOval(new SKRect(-120, 300, S + 120, 720), grass);
-            using (var grass2 = Painter.Fill(Painter.Sk(0x7CB342))) c.DrawOval(new SKRect(-60, 390, S + 60, 760), grass2);
-            // Sun with rays, top left; a cloud top right.
-            using (var sunPaint = Painter.Fill(Painter.Sk(0xFFEB3B)))
-            {
-                c.DrawCircle(78, 78, 44, sunPaint);
-                using var ray = Painter.Stroke(Painter.Sk(0xFFEB3B), 8);
-                for (int i = 0; i < 10; i++)
-                {
-                    float a = i * MathF.PI / 5;
-                    c.DrawLine(78 + MathF.Cos(a) * 56, 78 + MathF.Sin(a) * 56, 78 + MathF.Cos(a) * 72, 78 + MathF.Sin(a) * 72, ray);
-                }
-            }
-            using (var cloud = Painter.Fill(SKColors.White))
-            {
-                c.DrawCircle(380, 80, 30, cloud); c.DrawCircle(415, 66, 36, cloud); c.DrawCircle(452, 84, 28, cloud);
-                c.DrawRect(380, 80, 72, 32, cloud);
-                c.DrawCircle(250, 150, 18, cloud); c.DrawCircle(274, 142, 22, cloud); c.DrawCircle(296, 152, 16, cloud);
-            }
-            // A palm tree on the right and a volcano far off.
-            using (var hill = Painter.Fill(Painter.Sk(0x8D6E63)))
-            using (var volcano = Painter.Poly(new(150, 272), new(215, 190), new(240, 190), new(300, 272)))
-                c.DrawPath(volcano, hill);
-            using (var trunk = Painter.Stroke(Painter.Sk(0x795548), 16)) c.DrawLine(440, 420, 420, 230, trunk);
-            using (var leaf = Painter.Fill(Painter.Sk(0x2E7D32)))
-                for (int i = 0; i < 5; i++)
-                {
-                    c.Save();
-                    c.RotateDegrees(-150 + i * 60, 420, 230);
-                    c.DrawOval(new SKRect(420, 218, 510, 242), leaf);
-                    c.Restore();
-                }
-            // Flowers along the bottom so the lower pieces are not all grass.
-            uint[] petals = [0xFF4081, 0xFFEB3B, 0xFFFFFF, 0xFF7043, 0xAB47BC];
-            for (int i = 0; i < 9; i++)
-            {
-                float x = 30 + i * 56, y = 470 + (i % 2) * 22;
-                using var petal = Painter.Fill(Painter.Sk(petals[i % petals.Length]));
-                for (int k = 0; k < 5; k++) c.DrawCircle(x + MathF.Cos(k * 1.2566f) * 9, y + MathF.Sin(k * 1.2566f) * 9, 7, petal);
-                using var mid = Painter.Fill(Painter.Sk(0xFFC107));
-                c.DrawCircle(x, y, 5, mid);
-            }
+            using (var bg = SKImage.FromBitmap(Backdrop())) c.DrawImage(bg, 0, 0, SKSamplingOptions.Default);
             // The character, big, in the middle.
             using (var shadow = Painter.Fill(new SKColor(0, 60, 0, 70))) c.DrawOval(new SKRect(90, 400, 420, 450), shadow);
             var template = look is null ? DinosaurModels.Get(character) : KidModels.Get(look.IsGirl);
             var box = look is null ? new SKRect(40, 150, 470, 440) : new SKRect(150, 130, 360, 445);
             ModelArt.Draw(c, template, box, 120, 10, look, 3f);
         });
+    }
+
+    private static SKBitmap? _backdrop;
+
+    /// <summary>The island scene behind every puzzle picture, painted once.</summary>
+    private static SKBitmap Backdrop()
+    {
+        lock (Gate)
+        {
+            if (_backdrop is not null) return _backdrop;
+            var bmp = new SKBitmap(new SKImageInfo(PuzzleSize, PuzzleSize, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var c = new SKCanvas(bmp))
+            {
+                const int S = PuzzleSize;
+                // A puzzle piece must never be see-through: start from an opaque meadow.
+                c.Clear(Painter.Sk(0x7CB342));
+                // Sky, sea and sand.
+                using (var sky = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 300), [Painter.Sk(0x4FC3F7), Painter.Sk(0xB3E5FC)], SKShaderTileMode.Clamp) })
+                    c.DrawRect(0, 0, S, 320, sky);
+                using (var sea = Painter.Fill(Painter.Sk(0x29B6F6))) c.DrawRect(0, 270, S, 80, sea);
+                using (var wave = Painter.Stroke(new SKColor(255, 255, 255, 160), 4))
+                    for (int i = 0; i < 6; i++) c.DrawArc(new SKRect(20 + i * 85, 280, 70 + i * 85, 300), 200, 140, false, wave);
+                using (var grass = Painter.Fill(Painter.Sk(0x8BC34A))) c.DrawOval(new SKRect(-120, 300, S + 120, 720), grass);
+                using (var grass2 = Painter.Fill(Painter.Sk(0x7CB342))) c.DrawOval(new SKRect(-60, 390, S + 60, 760), grass2);
+                // Sun with rays, top left; a cloud top right.
+                using (var sunPaint = Painter.Fill(Painter.Sk(0xFFEB3B)))
+                {
+                    c.DrawCircle(78, 78, 44, sunPaint);
+                    using var ray = Painter.Stroke(Painter.Sk(0xFFEB3B), 8);
+                    for (int i = 0; i < 10; i++)
+                    {
+                        float a = i * MathF.PI / 5;
+                        c.DrawLine(78 + MathF.Cos(a) * 56, 78 + MathF.Sin(a) * 56, 78 + MathF.Cos(a) * 72, 78 + MathF.Sin(a) * 72, ray);
+                    }
+                }
+                using (var cloud = Painter.Fill(SKColors.White))
+                {
+                    c.DrawCircle(380, 80, 30, cloud); c.DrawCircle(415, 66, 36, cloud); c.DrawCircle(452, 84, 28, cloud);
+                    c.DrawRect(380, 80, 72, 32, cloud);
+                    c.DrawCircle(250, 150, 18, cloud); c.DrawCircle(274, 142, 22, cloud); c.DrawCircle(296, 152, 16, cloud);
+                }
+                // A palm tree on the right and a volcano far off.
+                using (var hill = Painter.Fill(Painter.Sk(0x8D6E63)))
+                using (var volcano = Painter.Poly(new(150, 272), new(215, 190), new(240, 190), new(300, 272)))
+                    c.DrawPath(volcano, hill);
+                using (var trunk = Painter.Stroke(Painter.Sk(0x795548), 16)) c.DrawLine(440, 420, 420, 230, trunk);
+                using (var leaf = Painter.Fill(Painter.Sk(0x2E7D32)))
+                    for (int i = 0; i < 5; i++)
+                    {
+                        c.Save();
+                        c.RotateDegrees(-150 + i * 60, 420, 230);
+                        c.DrawOval(new SKRect(420, 218, 510, 242), leaf);
+                        c.Restore();
+                    }
+                // Flowers along the bottom so the lower pieces are not all grass.
+                uint[] petals = [0xFF4081, 0xFFEB3B, 0xFFFFFF, 0xFF7043, 0xAB47BC];
+                for (int i = 0; i < 9; i++)
+                {
+                    float x = 30 + i * 56, y = 470 + (i % 2) * 22;
+                    using var petal = Painter.Fill(Painter.Sk(petals[i % petals.Length]));
+                    for (int k = 0; k < 5; k++) c.DrawCircle(x + MathF.Cos(k * 1.2566f) * 9, y + MathF.Sin(k * 1.2566f) * 9, 7, petal);
+                    using var mid = Painter.Fill(Painter.Sk(0xFFC107));
+                    c.DrawCircle(x, y, 5, mid);
+                }
+            }
+            return _backdrop = bmp;
+        }
     }
 }

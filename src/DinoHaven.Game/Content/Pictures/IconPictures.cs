@@ -13,6 +13,8 @@ public static class IconPictures
     private static readonly Dictionary<IconKind, Texture> Cache = new();
     private static readonly object Gate = new();
 
+    internal static void ClearCache() { lock (Gate) Cache.Clear(); }
+
     private static readonly uint[] Badge =
         [0x3949AB, 0xFFA000, 0xE53935, 0x43A047, 0xEC407A, 0x8E24AA, 0xF4511E, 0x1E88E5, 0x00897B, 0x5E35B1, 0x8D6E63, 0x546E7A, 0x7CB342, 0x757575, 0xD81B60];
 

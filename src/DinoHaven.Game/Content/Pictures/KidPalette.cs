@@ -11,6 +11,8 @@ public static class KidPalette
     private static readonly Texture?[] Cache = new Texture?[KidLooks.Count + 1];
     private static readonly object Gate = new();
 
+    internal static void ClearCache() { lock (Gate) Array.Clear(Cache); }
+
     public static Texture Get(int look)
     {
         var l = KidLooks.Get(look);

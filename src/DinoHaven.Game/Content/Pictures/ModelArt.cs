@@ -87,25 +87,25 @@ public static class ModelArt
             }
         if (outline > 0)
         {
-            // The silhouette in dark ink, nudged around, gives a friendly cartoon outline.
+            // The silhouette in dark ink, nudged four ways underneath, gives a friendly cartoon outline.
             var ink = new SKColor(40, 30, 45);
-            var inkCols = new SKColor[n * 3];
-            Array.Fill(inkCols, ink);
-            var moved = new SKPoint[n * 3];
-            using var inkPaint = new SKPaint { IsAntialias = true, Color = SKColors.White };
-            foreach (var d in Offsets)
+            var moved = new SKPoint[n * 3 * Offsets.Length];
+            for (int o = 0; o < Offsets.Length; o++)
             {
-                for (int i = 0; i < moved.Length; i++) moved[i] = new SKPoint(sp[i].X + d.X * outline, sp[i].Y + d.Y * outline);
-                using var inkVerts = SKVertices.CreateCopy(SKVertexMode.Triangles, moved, null, inkCols);
-                canvas.DrawVertices(inkVerts, SKBlendMode.Modulate, inkPaint);
+                var d = Offsets[o];
+                int at = o * n * 3;
+                for (int i = 0; i < n * 3; i++) moved[at + i] = new SKPoint(sp[i].X + d.X * outline, sp[i].Y + d.Y * outline);
             }
+            using var inkVerts = SKVertices.CreateCopy(SKVertexMode.Triangles, moved, null, null);
+            using var inkPaint = new SKPaint { IsAntialias = false, Color = ink };
+            canvas.DrawVertices(inkVerts, SKBlendMode.Modulate, inkPaint);
         }
         using var verts = SKVertices.CreateCopy(SKVertexMode.Triangles, sp, null, sc);
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
         canvas.DrawVertices(verts, SKBlendMode.Modulate, paint);
     }
 
-    private static readonly SKPoint[] Offsets = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
+    private static readonly SKPoint[] Offsets = [new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
 
     /// <summary>The eight palette colours of a look, in <see cref="KidModels.PaletteCell"/> order.</summary>
     public static SKColor[] Palette(KidLook look) =>

@@ -16,6 +16,8 @@ public static class StatusPictures
     private static readonly Texture?[] Cache = new Texture?[Count];
     private static readonly object Gate = new();
 
+    internal static void ClearCache() { lock (Gate) Array.Clear(Cache); }
+
     /// <summary>The gauge for a value; values outside 0..100 are a clear error.</summary>
     public static Texture Get(int value)
     {

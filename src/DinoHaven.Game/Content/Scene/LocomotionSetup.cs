@@ -2,6 +2,7 @@ using System.Numerics;
 using DinoHaven.Game.Content.Characters;
 using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Content.Models;
+using DinoHaven.Game.Content.Sounds;
 using DinoHaven.Game.Creature;
 using DinoHaven.Game.World;
 using DinoHaven.Platform;
@@ -57,21 +58,20 @@ public static class LocomotionSetup
     public static float SteeredSpeed(Row row) => row.MaxSpeed / 1.1f * 30f;
 
     /// <summary>
-    /// Builds the movement of the ten characters inside the island's scene description.
-    /// <paramref name="world"/> gives the water mask's layers (null: a scene without the island,
-    /// for tests); <paramref name="steered"/> overrides the character the controller's part chose;
-    /// <paramref name="buildModel"/> makes a character's model under the given parent and returns it
-    /// (its state machine, if any, drives the animation's "Speed"); without it each character gets
-    /// a still model from the shared templates. <paramref name="fish"/> are the five fish once they exist.
+    /// Builds the movement of the ten characters inside the island's scene description, after
+    /// <see cref="ControllerSetup.Build"/>. <paramref name="world"/> is the island (null: a scene
+    /// without it, for tests). The steered character is <paramref name="steered"/> if given, else
+    /// the command line's choice (<c>App.SteerOverride</c>), else the controller's part's.
+    /// <paramref name="fish"/> are the five fish once they exist.
     /// </summary>
     public static Result Build(Runtime runtime, IslandWorld? world, ControllerSetup.Result scene, int? steered = null,
-        Func<Runtime, int, SceneObject, SceneObject?>? buildModel = null, IReadOnlyList<Transform>? fish = null)
+        IReadOnlyList<Transform>? fish = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(scene);
         var sc = scene.Controller;
         int count = scene.Characters.Length;
-        int chosen = steered ?? sc.AnimalControlNo;
+        int chosen = steered ?? runtime.App.SteerOverride ?? sc.AnimalControlNo;
         var v = new ContentValidator();
         v.Count("LocomotionSetup", "Characters", scene.Characters, Rows.Length);
         v.Check(chosen >= 0 && chosen < count, "LocomotionSetup", "steered", $"is {chosen}, needs to be a character number 0..{count - 1}");
@@ -83,7 +83,6 @@ public static class LocomotionSetup
         v.ThrowIfInvalid(world is null ? "Island" : IslandWorld.SceneName);
 
         sc.AnimalControlNo = chosen;
-        var effects = new Material("CharacterEffect", "MobileDiffuse");
         var fishTransforms = fish is null ? [] : fish.ToArray();
 
         var cameras = new CharacterCamera[count];
@@ -95,8 +94,10 @@ public static class LocomotionSetup
             var character = scene.Characters[n];
             character.Layer = IslandLayers.Characters;
             var size = Measure(n);
-            var model = (buildModel ?? StillModel)(runtime, n, character) ?? StillModel(runtime, n, character);
+            var model = CharacterFactory.Build(runtime, n, KidLooks.Default, character);
+            SetLayer(model, IslandLayers.Characters);
             models[n] = model;
+            var machine = Animator(model, character.Transform);
 
             var ai = scene.AnimalAI[n];
             var row = Rows[n];
@@ -105,7 +106,7 @@ public static class LocomotionSetup
             ai.AnimalControlable = n == chosen;
             ai.playerId = 0;
             ai.AnimalTransform = character.Transform;
-            ai.AnimalAnimator = model.GetComponentInChildren<StateMachine>();
+            ai.AnimalAnimator = machine;
             ai.MaxSpeed = row.MaxSpeed;
             ai.AnimalWalkSpeed = row.WalkSpeed;
             ai.AnimalRunSpeed = row.RunSpeed;
@@ -121,15 +122,14 @@ public static class LocomotionSetup
             middle.Transform.LocalPosition = new Vector3(0f, MathF.Max(size.Height * 0.5f, 1.4f), 0f);
             ai.AnimalMiddleTransform = middle.Transform;
 
-            ai.AnimalWaterSplashStanding = Effect(runtime, character, effects, "WaterSplash", PropModels.SplashRing(),
-                Vector3.Zero, MathF.Max(1f, size.Length * 0.3f));
-            ai.AniamlSnoringObj = Effect(runtime, character, effects, "Snoring", PropModels.SnoreZ(),
-                new Vector3(0f, size.Height * 0.8f, size.Length * 0.35f), MathF.Max(0.6f, size.Height * 0.3f));
-            // The kid lies on its standing collider; the dinosaurs get a flat one.
-            if (n != Species.Kid) ai.AnimalLayColObj = LyingCollider(runtime, character, size);
+            // The model's own splash ring, snore effect and lying collider.
+            var t = model.Transform;
+            ai.AnimalWaterSplashStanding = t.Find("Splash")!.SceneObject;
+            ai.AniamlSnoringObj = t.Find("Snoring")!.SceneObject;
+            ai.AnimalLayColObj = LyingCollider(t.Find("LayCollider")!.SceneObject, size);
 
-            ai.Roar = Voice(runtime, character, "Roar");
-            ai.Snore = Voice(runtime, character, "Snore");
+            ai.Roar = Voice(runtime, character, "Roar", SoundBank.Roar(n));
+            ai.Snore = Voice(runtime, character, "Snore", SoundBank.Get("Snore"));
             ai.Snore.Loop = true;
 
             var body = character.AddComponent<Rigidbody>();
@@ -166,6 +166,8 @@ public static class LocomotionSetup
             agents[n] = agent;
 
             cameras[n] = FollowCamera(runtime, scene.CameraRigs[n], character, size);
+            // Only the steered character's rig is shown (its start hands the controls over again).
+            scene.CameraRigs[n].SetShown(n == chosen);
         }
         sc.CharacterCameraScript = cameras;
         return new Result(scene.AnimalAI, cameras, agents, bodies, models);
@@ -229,77 +231,42 @@ public static class LocomotionSetup
         return o.Transform;
     }
 
-    private static SceneObject Effect(Runtime runtime, SceneObject character, Material material, string name, Mesh mesh, Vector3 at, float scale)
+    // Lengthwise along the body, as low as the lying body.
+    private static SceneObject LyingCollider(SceneObject o, Size size)
     {
-        var o = runtime.CreateObject(name, character);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = new Vector3(scale);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.CastsShadows = false;
-        o.SetShown(false);
-        return o;
-    }
-
-    private static SceneObject LyingCollider(Runtime runtime, SceneObject character, Size size)
-    {
-        var o = runtime.CreateObject("LayCollider", character);
         o.Layer = IslandLayers.Characters;
         var c = o.AddComponent<CapsuleCollider>();
         c.Direction = 2;
         c.Radius = MathF.Max(0.3f, size.Radius * 0.6f);
         c.Height = MathF.Max(size.Length, 2f * c.Radius);
-        c.Center = new Vector3(0f, c.Radius, 0f);
-        o.SetShown(false);
         return o;
     }
 
-    // Sources only: the clips come with the sounds.
-    private static AudioSource Voice(Runtime runtime, SceneObject character, string name)
+    private static AudioSource Voice(Runtime runtime, SceneObject character, string name, AudioClip clip)
     {
-        var s = runtime.CreateObject(name, character).AddComponent<AudioSource>();
-        s.Volume = 0.8f;
-        return s;
+        var source = runtime.CreateObject(name, character).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = 0.8f;
+        return source;
     }
 
     private static ModelTemplate Template(int n) => n == Species.Kid ? KidModels.Get(KidLooks.IsGirl(KidLooks.Default)) : DinosaurModels.Get(n);
 
-    /// <summary>
-    /// A still model from the character's template (no poses, no state machine): stands in until
-    /// the animated characters are wired here through <c>buildModel</c>.
-    /// </summary>
-    private static SceneObject StillModel(Runtime runtime, int n, SceneObject parent)
+    private static void SetLayer(SceneObject o, int layer)
     {
-        var template = Template(n);
-        var root = runtime.CreateObject("Model", parent);
-        root.Layer = IslandLayers.Characters;
-        var material = n == Species.Kid ? KidMaterial() : new Material(Species.Names[n], "MobileDiffuse");
-        var parts = new Transform[template.Parts.Count];
-        for (int i = 0; i < parts.Length; i++)
-        {
-            var p = template.Parts[i];
-            var o = runtime.CreateObject(p.Name, p.Parent < 0 ? root : parts[p.Parent].SceneObject);
-            o.Layer = IslandLayers.Characters;
-            o.Transform.LocalPosition = p.Position;
-            parts[i] = o.Transform;
-            if (p.Mesh is null) continue;
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = p.Mesh;
-            r.Material = material;
-        }
-        return root;
+        o.Layer = layer;
+        for (int i = 0; i < o.Transform.ChildCount; i++) SetLayer(o.Transform.GetChild(i).SceneObject, layer);
     }
 
-    // The kid's meshes are white with coordinates into an 8 × 1 palette of the default look.
-    private static Material KidMaterial()
+    /// <summary>
+    /// The model's own state machine (the factory gives each character its full definition); its
+    /// pose driver follows the character's real ground speed, so the legs match the ground whether
+    /// the character is steered or wandering.
+    /// </summary>
+    private static StateMachine Animator(SceneObject model, Transform character)
     {
-        var look = KidLooks.Get(KidLooks.Default);
-        uint[] cells = [look.Skin, look.Hair, look.Top, look.Bottom, look.Shoes, 0xFFFFFF, 0x2B2B2B, look.Accent];
-        var t = new Texture(KidModels.PaletteSize, 1, "KidPalette");
-        for (int i = 0; i < cells.Length; i++) t.SetPixel(i, 0, MeshBuilder.Hex(cells[i]));
-        t.MarkChanged();
-        var m = new Material("Kid", "MobileDiffuse") { MainTexture = t };
-        return m;
+        var pose = model.GetComponent<ProceduralPose>();
+        if (pose is not null) pose.GroundSpeedFrom = character;
+        return model.GetComponent<StateMachine>()!;
     }
 }

@@ -17,6 +17,8 @@ public static class SoundBank
     private static readonly Dictionary<string, AudioClip> Cache = new();
     private static readonly object Gate = new();
 
+    internal static void ClearCache() { lock (Gate) Cache.Clear(); }
+
     private static string[] MakeNames()
     {
         var list = new List<string>();
