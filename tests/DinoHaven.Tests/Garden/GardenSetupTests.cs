@@ -63,7 +63,8 @@ public class GardenSetupTests
         {
             var button = w.Scene.CropButtons[k];
             Assert.Equal("Plant" + k, button.SceneObject.Name);
-            Assert.NotNull(button.Texture);
+            // The button shows the crop it plants.
+            Assert.Same(GameContent.CropIcon(k), button.Texture);
             Assert.True(button.CanTakePointer);
             button.Click();
             Assert.Equal(k, w.Spot(1, 2).HarvestItemNo);

@@ -17,26 +17,24 @@ public class GardenTablesTests
     }
 
     [Fact]
-    public void Every_crop_kind_has_a_name_and_an_icon()
+    public void Every_crop_kind_has_a_name()
     {
         Assert.Equal(15, GardenCropNames.English.Length);
         Assert.All(GardenCropNames.English, n => Assert.False(string.IsNullOrWhiteSpace(n)));
-        var icons = GardenCropIcons.Make();
-        Assert.Equal(15, icons.Length);
-        foreach (var icon in icons)
-        {
-            // Transparent outside the badge, painted inside, and each crop its own picture.
-            Assert.Equal(0, icon.GetPixel(1, 1).a);
-            var centre = icon.GetPixel(GardenCropIcons.Size / 2, GardenCropIcons.Size / 2 + 8);
-            Assert.Equal(255, centre.a);
-        }
-        Assert.Equal(15, icons.Select(Fingerprint).Distinct().Count());
+        Assert.Equal(15, GardenCropNames.English.Distinct().Count());
     }
 
-    private static long Fingerprint(DinoHaven.Platform.Rendering.Texture t)
+    [Fact]
+    public void The_tab_arrows_point_opposite_ways()
     {
-        long sum = 0;
-        for (int i = 0; i < t.Pixels.Length; i += 7) sum = sum * 31 + t.Pixels[i].r + 3 * t.Pixels[i].g + 7 * t.Pixels[i].b;
-        return sum;
+        var up = GardenInventoryPictures.Arrow(up: true);
+        var down = GardenInventoryPictures.Arrow(up: false);
+        int s = GardenInventoryPictures.ArrowSize;
+        // The tip is painted, the corners are clear; the other arrow has its feet there.
+        Assert.Equal(255, up.GetPixel(s / 2, 20).a);
+        Assert.Equal(0, up.GetPixel(s / 2, 44).a);
+        Assert.Equal(255, down.GetPixel(s / 2, 44).a);
+        Assert.Equal(0, down.GetPixel(s / 2, 20).a);
+        Assert.Equal(0, up.GetPixel(1, 1).a);
     }
 }

@@ -207,14 +207,13 @@ public static class GardenSetup
         toggle.BorderColor = panel.BorderColor;
         toggle.BorderWidth = 4f;
         toggle.OnClick = garden.CropInventoryFullToggle;
-        Arrow(runtime, tabObj, "ArrowUp", GardenCropIcons.Arrow(up: true));
-        Arrow(runtime, tabObj, "ArrowDown", GardenCropIcons.Arrow(up: false)).SetShown(false);
+        Arrow(runtime, tabObj, "ArrowUp", GardenInventoryPictures.Arrow(up: true));
+        Arrow(runtime, tabObj, "ArrowDown", GardenInventoryPictures.Arrow(up: false)).SetShown(false);
 
         var grid = runtime.CreateObject("CropButtons", panelObj).AddComponent<Widget>();
         grid.Fill = true;
         grid.RaycastTarget = false;
 
-        var icons = GardenCropIcons.Make();
         Action[] handlers =
         [
             garden.Plant0, garden.Plant1, garden.Plant2, garden.Plant3, garden.Plant4,
@@ -229,7 +228,7 @@ public static class GardenSetup
             b.Pivot = Vector2.Zero;
             b.Position = new Vector2(Gap + k % Columns * (ButtonSize + Gap), Gap + k / Columns * (ButtonSize + Gap));
             b.Size = new Vector2(ButtonSize, ButtonSize);
-            b.Texture = icons[k];
+            b.Texture = GameContent.CropIcon(k);
             b.PreserveAspect = true;
             b.OnClick = handlers[k];
             buttons[k] = b;
