@@ -67,10 +67,11 @@ public sealed partial class AnimationStates : Component
     /// <summary>Seconds of camera shake left while roaring.</summary>
     public float ShakeTime;
 
-    // Per-character lists indexed by character number, and the scene controller.
+    // Per-character lists indexed by character number, the scene controller and the garden.
     public AnimalAI[] AnimalAI = [];
     public AnimationStates[] OurAnimationStates = [];
     public SceneController SceneController = null!;
+    public Garden.Garden Garden = null!;
 
     /// <summary>"0%" .. "100%", made once so the display builds no strings.</summary>
     private static readonly string[] PercentTexts = MakePercentTexts();
