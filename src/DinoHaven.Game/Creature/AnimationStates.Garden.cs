@@ -92,7 +92,9 @@ public sealed partial class AnimationStates
 
     partial void SlideGardenButtonsIn() => Garden?.CropInventoryAni.Play("ButtonsSlideIn");
 
-    // The crop of the character's spot in area AreaCheckNo: its kind, and the spot emptied.
+    // The crop of the character's spot in area AreaCheckNo: its kind and food value, and the spot
+    // emptied. The value is taken here too, because only the steered check sets it on the way: a
+    // wanderer's meal would otherwise add nothing.
     partial void TakeCropFromGarden()
     {
         if (Garden is null) return;
@@ -100,6 +102,7 @@ public sealed partial class AnimationStates
         if (spots is null) return;
         var spot = spots[Garden.PatchNearNo[AnimalNo]];
         VegNo = spot.HarvestItemNo;
+        VegEnergyAmount = EnergyAmount[VegNo];
         spot.UnplantAll();
         spot.ResetProgressBar();
         spots[Garden.PatchAreaCheckNo[KidEntry]].HarvestBarObj.SetShown(false);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Content.Scene;
 using DinoHaven.Game.Creature;
+using DinoHaven.Game.Garden;
 using DinoHaven.Game.World;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Animation;
@@ -12,7 +14,10 @@ namespace DinoHaven.Tests.Actions;
 /// ten animated characters on the controller's ring (25 units out), five fish on a ring 60 units
 /// out, no ground and no navigation grid, so nobody moves unless a test moves them. The steered
 /// body is held kinematic so that it does not fall. Splashes stay as a test sets them (no water
-/// collider to probe). Scene-time changes go in <c>configure</c>, before any creation step.
+/// collider to probe). With <c>garden</c>, the six garden areas lie in a row along x at
+/// <see cref="GardenX"/> + 200 × area, z = <see cref="GardenZ"/>, their spots in rows of eight
+/// 4.5 apart, each area's planting zone 30 units round its centre. Scene-time changes go in
+/// <c>configure</c>, before any creation step.
 /// </summary>
 internal sealed class ActionsWorld
 {
@@ -29,6 +34,10 @@ internal sealed class ActionsWorld
     public CharacterCamera Camera(int n) => Moves.Cameras[n];
     public StateMachine Machine(int n) => Scene.AnimalAI[n].AnimalAnimator!;
     public DunkleFish Fish(int i) => Actions.Fish[i];
+    public GardenSetup.Result? GardenParts { get; private set; }
+    public DinoHaven.Game.Garden.Garden Garden => GardenParts!.Garden;
+
+    public const float GardenX = 300f, GardenZ = 0f, AreaPatchSize = 30f;
 
     private ActionsWorld(int seed)
     {
@@ -36,19 +45,61 @@ internal sealed class ActionsWorld
         Runtime.Log.Sink = static (_, _) => { };
     }
 
-    public static ActionsWorld Create(int steered = 0, Action<ActionsWorld>? configure = null, int seed = 11)
+    public static ActionsWorld Create(int steered = 0, Action<ActionsWorld>? configure = null, int seed = 11, bool garden = false)
     {
         var w = new ActionsWorld(seed) { Steered = steered };
         w.Runtime.Build(0, r =>
         {
             w.Scene = ControllerSetup.Build(r, steered: steered);
             w.Moves = LocomotionSetup.Build(r, null, w.Scene);
+            if (garden) w.GardenParts = BuildGarden(r, w.Scene);
             w.Actions = ActionsSetup.Build(r, null, w.Scene, w.Moves);
             configure?.Invoke(w);
         });
         w.Runtime.Step(Dt);
         w.Ai(steered).AnimalRigidbody!.IsKinematic = true;
         return w;
+    }
+
+    private static GardenSetup.Result BuildGarden(Runtime r, ControllerSetup.Result scene)
+    {
+        var gardenObj = r.CreateObject("Garden");
+        var areas = new List<GardenArea>();
+        for (int a = 0; a < GardenSetup.SpotCounts.Length; a++)
+        {
+            var centre = r.CreateObject("Area" + a, gardenObj);
+            centre.Transform.Position = new Vector3(GardenX + a * 200f, 0f, GardenZ);
+            var area = new GardenArea(a, centre, (int)AreaPatchSize);
+            for (int i = 0; i < GardenSetup.SpotCounts[a]; i++)
+            {
+                var spot = r.CreateObject($"Area{a}Patch{i}", centre);
+                spot.Transform.LocalPosition = new Vector3(i % 8 * 4.5f, 0f, i / 8 * 4.5f);
+                area.Spots.Add(spot.Transform);
+            }
+            areas.Add(area);
+        }
+        return GardenSetup.Build(r, gardenObj, areas, scene.Controller);
+    }
+
+    /// <summary>Spot i of garden area 0.</summary>
+    public HavestItem Spot(int i) => Garden.HavestItemArea0[i];
+
+    /// <summary>A ripe crop of a kind on spot i of area 0.</summary>
+    public HavestItem Ripe(int i, int kind)
+    {
+        var s = Spot(i);
+        s.HarvestItemNo = kind;
+        s.PlantNew();
+        s.StopTask("Timer");
+        s.ReadyToEat = true;
+        return s;
+    }
+
+    /// <summary>Puts a character exactly at a point (height included), so distances are exact.</summary>
+    public void PlaceExactly(int n, Vector3 p)
+    {
+        Ai(n).AnimalTransform.Position = p;
+        Ai(n).previousPosition = p;
     }
 
     public void Step(int frames = 1)
