@@ -43,4 +43,39 @@ public class IslandActionsTests
         Assert.False(a.EatDunkleObj.ShownSelf);
         Assert.True(w.Runtime.ErrorCount == 0, w.Runtime.FirstError);
     }
+
+    [Fact]
+    public void A_herbivore_near_a_crop_that_ripens_walks_to_it_and_eats_it_by_itself()
+    {
+        var w = new IslandActionsWorld(steered: 9);
+        const int Herbivore = 1;
+        var a = w.States(Herbivore);
+        var g = w.Garden.Garden;
+        // Beside area 1's centre, on ground the walkers may use; the spot ripens three seconds after planting.
+        var centre = g.Area[1].Position;
+        w.StandAt(Herbivore, w.World.Nav!.NearestWalkable(centre + new Vector3(0f, 0f, 20f), DinoHaven.Platform.Navigation.NavAgentKind.Walker));
+        var spot = g.HavestItemArea1[5];
+        spot.HarvestTime[7] = 3;
+        spot.HarvestItemNo = 7;
+        spot.PlantNew();
+        a.Food = 50;
+
+        int frame = 0;
+        while (!a.Eating && frame < 3000)
+        {
+            w.Step();
+            frame++;
+        }
+
+        Assert.True(a.Eating && a.EatingVeg, $"no meal after {frame} frames (walking to a crop: {w.Ai(Herbivore).AnimalMovingVeg})");
+        Assert.True(frame > 90, "eaten before it was ripe");
+        Assert.False(spot.Planted);
+        Assert.Equal(7, a.VegNo);
+        Assert.True(Vector3.Distance(w.Ai(Herbivore).AnimalTransform.Position, spot.Transform.Position) < 2.75f);
+        int food = a.Food;
+        for (int i = 0; i < 300 && a.Eating; i++) w.Step();
+        Assert.False(a.Eating);
+        Assert.InRange(a.Food, food + a.EnergyAmount[7] - 3, food + a.EnergyAmount[7]);
+        Assert.True(w.Runtime.ErrorCount == 0, w.Runtime.FirstError);
+    }
 }

@@ -20,6 +20,7 @@ internal sealed class IslandActionsWorld
     public ControllerSetup.Result Scene { get; private set; } = null!;
     public LocomotionSetup.Result Moves { get; private set; } = null!;
     public ActionsSetup.Result Actions { get; private set; } = null!;
+    public GardenSetup.Result Garden { get; private set; } = null!;
 
     public AnimationStates States(int n) => Scene.AnimationStates[n];
     public AnimalAI Ai(int n) => Scene.AnimalAI[n];
@@ -35,6 +36,7 @@ internal sealed class IslandActionsWorld
             foreach (var s in World.Spawns) points.Add(s.Position);
             Scene = ControllerSetup.Build(r, spawnPoints: points, steered: steered);
             Moves = LocomotionSetup.Build(r, World, Scene);
+            Garden = GardenSetup.Build(r, World, Scene.Controller);
             Actions = ActionsSetup.Build(r, World, Scene, Moves);
         });
         Runtime.Step(Dt);
