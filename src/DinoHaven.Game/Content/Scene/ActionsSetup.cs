@@ -59,6 +59,9 @@ public static class ActionsSetup
         v.Count("ActionsSetup", "Models", moves.Models, count);
         v.Check(sc.AwakeButtonObj is not null, "SceneController", "AwakeButtonObj", "is not set");
         v.Check(sc.JoystickLeftObj is not null, "SceneController", "JoystickLeftObj", "is not set");
+        // The actions end through the model's state notifications: without a machine they never would.
+        for (int n = 0; n < moves.Models.Length && n < count; n++)
+            v.Check(moves.Models[n]?.GetComponentInChildren<StateMachine>() is not null, $"Character {n} model", "StateMachine", "is missing");
         v.ThrowIfInvalid(world is null ? "Island" : IslandWorld.SceneName);
 
         BuildFishSpawns(runtime, world, sc, fishSpawns);
@@ -89,7 +92,10 @@ public static class ActionsSetup
         }
 
         // The wake-up button wakes whichever character is steered now.
-        sc.AwakeButtonObj!.GetComponent<Button>()!.OnClick = () => sc.AnimationStates[sc.AnimalControlNo].SleepFinished();
+        var wake = sc.AwakeButtonObj!.GetComponent<Button>()!;
+        wake.OnClick = () => sc.AnimationStates[sc.AnimalControlNo].SleepFinished();
+        wake.Texture ??= GameContent.Icon(IconKind.Wake);
+        wake.PreserveAspect = true;
         return new Result(fish, fishT, linkers, panels);
     }
 
