@@ -286,4 +286,46 @@ public class ActionTests
         w.Step(90);
         Assert.False(w.Machine(4).GetCurrentStateInfo(0).IsName(CharacterStates.Drink));
     }
+
+    [Theory]
+    [InlineData("Attack")]
+    [InlineData("Happy")]
+    [InlineData("Roar")]
+    [InlineData("Sleep")]
+    [InlineData("Drink")]
+    [InlineData("Eat")]
+    public void Starting_an_action_saves_every_vital_and_takes_the_controls_only_from_the_steered(string action)
+    {
+        var w = ActionsWorld.Create(steered: 6);
+        var store = (DinoHaven.Platform.MemorySettingsStore)w.Runtime.Settings;
+        w.States(6).Food = 42;
+        w.States(2).NearFish = w.States(6).NearFish = true;
+
+        int before = store.Writes.Count;
+        Start(w.States(2), action);
+        Assert.Equal(before, store.Writes.Count);
+        Assert.True(w.Scene.Controller.MovementAllowed);
+
+        Start(w.States(6), action);
+        Assert.Equal(40, store.Writes.Count - before);
+        Assert.Equal(42, store.GetInt("Food6"));
+        Assert.False(w.Scene.Controller.MovementAllowed);
+        Assert.False(w.States(6).ButtonsObj.ShownSelf);
+        Assert.False(w.Scene.Controller.JoystickLeftObj!.ShownSelf);
+    }
+
+    private static void Start(AnimationStates a, string action)
+    {
+        switch (action)
+        {
+            case "Attack": a.AttackClicked(); break;
+            case "Happy": a.HappClicked(); break;
+            case "Roar": a.RoarClicked(); break;
+            case "Sleep": a.SleepClicked(); break;
+            case "Drink": a.DrinkWaterClicked(); break;
+            default: a.EatFoodClicked(); break;
+        }
+        // The wandering character's guard lets nothing start: its AniStart is what is tested.
+        if (!a.AnimalAI[a.AnimalNo].AnimalControlable) a.AniStart();
+    }
 }
