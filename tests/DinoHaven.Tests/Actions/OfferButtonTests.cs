@@ -193,4 +193,18 @@ public class OfferButtonTests
         }
         Assert.Equal(0, w.Runtime.ErrorCount);
     }
+
+    [Fact]
+    public void A_scene_without_fish_spawn_points_is_refused_with_the_field_named()
+    {
+        var runtime = new DinoHaven.Platform.Runtime();
+        runtime.Log.Sink = static (_, _) => { };
+        var e = Assert.Throws<InvalidOperationException>(() => runtime.Build(0, r =>
+        {
+            var scene = ControllerSetup.Build(r);
+            var moves = LocomotionSetup.Build(r, null, scene);
+            ActionsSetup.Build(r, null, scene, moves, fishSpawns: []);
+        }));
+        Assert.Contains("FishSpawns", e.Message);
+    }
 }

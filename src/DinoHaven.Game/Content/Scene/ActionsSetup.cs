@@ -65,6 +65,10 @@ public static class ActionsSetup
         v.ThrowIfInvalid(world is null ? "Island" : IslandWorld.SceneName);
 
         BuildFishSpawns(runtime, world, sc, fishSpawns);
+        var fv = new ContentValidator();
+        fv.AtLeast("SceneController", "FishSpawns", sc.FishSpawns, 1);
+        fv.References("SceneController", "FishSpawns", sc.FishSpawns);
+        fv.ThrowIfInvalid(world is null ? "Island" : IslandWorld.SceneName);
         var fish = new DunkleFish[FishCount];
         var fishT = new Transform[FishCount];
         for (int i = 0; i < FishCount; i++)
