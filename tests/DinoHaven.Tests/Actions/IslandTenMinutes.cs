@@ -1,6 +1,8 @@
+using System.Numerics;
 using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Creature;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Navigation;
 
 namespace DinoHaven.Tests.Actions;
 
@@ -24,6 +26,8 @@ public sealed class IslandTenMinutes
     public int Drinks { get; private set; }
     public int LyingFrames { get; private set; }
     public int WaterFrames { get; private set; }
+    public float[] FishTravelled { get; } = new float[5];
+    public int FishOutOfDeepWater { get; private set; }
 
     public IslandTenMinutes()
     {
@@ -40,11 +44,21 @@ public sealed class IslandTenMinutes
             ai.Controllable(false);
             ai.IdleDest();
         }
+        var grid = NavGrid.Of(Runtime)!;
+        var fishAt = new Vector3[Fish.Count];
+        for (int i = 0; i < Fish.Count; i++) fishAt[i] = Fish[i].AnimalTransform.Position;
         var wasEating = new bool[States.Count];
         var wasDrinking = new bool[States.Count];
         for (int f = 1; f < Frames; f++)
         {
             Runtime.Step(1f / 30f);
+            for (int i = 0; i < Fish.Count; i++)
+            {
+                Vector3 p = Fish[i].AnimalTransform.Position;
+                FishTravelled[i] += Vector3.Distance(p, fishAt[i]);
+                fishAt[i] = p;
+                if (!grid.IsWalkable(p, NavAgentKind.Swimmer)) FishOutOfDeepWater++;
+            }
             for (int i = 0; i < States.Count; i++)
             {
                 var a = States[i];
@@ -86,5 +100,14 @@ public class IslandTenMinutesTests : IClassFixture<IslandTenMinutes>
         Assert.Equal(10, _run.States.Count);
         Assert.InRange(_run.LowestVital, 0, 100);
         Assert.InRange(_run.HighestVital, 0, 100);
+    }
+
+    [Fact]
+    public void The_five_fish_keep_swimming_in_deep_water()
+    {
+        Assert.Equal(5, _run.Fish.Count);
+        Assert.Equal(0, _run.FishOutOfDeepWater);
+        // Swimming 90..999 frames at 1.5..3.5 units a second between rests: far more than 100 units in ten minutes.
+        Assert.All(_run.FishTravelled, d => Assert.True(d > 100f, $"a fish swam only {d:F0} units"));
     }
 }
