@@ -99,7 +99,9 @@ public static class DesktopHost
 
             input.Poll(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             beforeFrame?.Invoke(frame);
-            float dt = Raylib.GetFrameTime();
+            // A scripted run steps fixed frames of 1/30 s, as headless runs do, so the same script
+            // replays the same game frame for frame whatever the machine's speed.
+            float dt = options.InputPath is not null ? 1f / 30f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             runtime.Step(dt, draw);
             bool last = runtime.App.QuitRequested || (frameLimit > 0 && frame + 1 >= frameLimit);

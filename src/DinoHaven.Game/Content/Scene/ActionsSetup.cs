@@ -311,24 +311,27 @@ public static class ActionsSetup
 
         // Fish eaters' eat button also eats the kid's crop; plant eaters eat crops only.
         Action eat = a.IsMeatEater || a.IsKidsCharacter ? a.EatFoodClicked : a.EatVegClicked;
-        (a.EatButtonObj, a.EatAni) = Offer(runtime, rig, "EatButton", IconKind.Eat, new Vector2(-150f, -40f),
+        (a.EatButtonObj, a.EatAni) = Offer(runtime, rig, "EatButton", IconKind.Eat, new Vector2(-150f, OfferHeight),
             "ButtonEatSlideUp", "ButtonEatSlideDown", eat);
         // The drink button starts a drink and, pressed again, stops it.
-        (a.DrinkButtonObj, a.DrinkAni) = Offer(runtime, rig, "DrinkButton", IconKind.Drink, new Vector2(150f, -40f),
+        (a.DrinkButtonObj, a.DrinkAni) = Offer(runtime, rig, "DrinkButton", IconKind.Drink, new Vector2(150f, OfferHeight),
             "ButtonDrinkSlideUp", "ButtonDrinkSlideDown", () =>
             {
                 if (a.Drinking || (a.AnimalAI[a.AnimalNo].AnimalAnimator?.GetBool("EatDrink") ?? false)) a.DrinkWaterFinished();
                 else a.DrinkWaterClicked();
             });
-        (a.InjectButtonObj, a.InjectAni) = Offer(runtime, rig, "InjectButton", IconKind.Inject, new Vector2(0f, -40f),
+        (a.InjectButtonObj, a.InjectAni) = Offer(runtime, rig, "InjectButton", IconKind.Inject, new Vector2(0f, OfferHeight),
             "ButtonInjectSlideUp", "ButtonInjectSlideDown", a.InjectClicked);
         // The rewarded video opens from here once the advertising service is wired.
-        (a.WatchAdButtonObj, a.WatchAdAni) = Offer(runtime, rig, "WatchAdButton", IconKind.Video, new Vector2(-300f, -40f),
+        (a.WatchAdButtonObj, a.WatchAdAni) = Offer(runtime, rig, "WatchAdButton", IconKind.Video, new Vector2(-300f, OfferHeight),
             "ButtonSlideUp", "ButtonSlideDown", null);
         return panelObj;
     }
 
     // An offer button in its own slot: the slot's clip player slides it up (shown at the start) and down (hidden at the end).
+    /// <summary>Height of the offer buttons above the bottom edge: clear of the kid's crop inventory panel.</summary>
+    private const float OfferHeight = -190f;
+
     private static (SceneObject, ClipPlayer) Offer(Runtime runtime, SceneObject rig, string name, IconKind icon, Vector2 home,
         string up, string down, Action? click)
     {
