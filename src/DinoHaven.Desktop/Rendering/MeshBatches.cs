@@ -18,6 +18,7 @@ internal sealed class MeshBatches
         public PMaterial? Material;
         public float Brighten;
         public bool Receives;
+        public int Layer;
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public int Count;
         public int LastUsedFrame;
@@ -41,11 +42,13 @@ internal sealed class MeshBatches
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
+    private readonly RenderStats _stats;
 
-    public MeshBatches(GpuMeshCache meshes, GpuTextureCache textures)
+    public MeshBatches(GpuMeshCache meshes, GpuTextureCache textures, RenderStats stats)
     {
         _meshes = meshes;
         _textures = textures;
+        _stats = stats;
     }
 
     /// <summary>A renderer's world bounding sphere (game axes).</summary>
@@ -97,6 +100,7 @@ internal sealed class MeshBatches
             {
                 batch.Mesh = g;
                 batch.Receives = r.ReceivesShadows;
+                batch.Layer = r.SceneObject.Layer;
                 batch.LastUsedFrame = frame;
                 _used.Add(batch);
             }
@@ -113,7 +117,10 @@ internal sealed class MeshBatches
     public void DrawOpaque(SurfaceShaders shaders, int frame)
     {
         foreach (var b in _used)
+        {
+            _stats.Layer = b.Layer;
             shaders.Draw(b.Mesh, b.Material, _textures.Get(b.Material?.MainTexture, frame), b.Matrices, b.Count, b.Brighten, b.Receives);
+        }
     }
 
     public void DrawTransparent(SurfaceShaders shaders, float lightmapBoost, bool lightmapsInForce, int frame)
@@ -127,6 +134,7 @@ internal sealed class MeshBatches
             var g = _meshes.Get(r.Mesh!, frame);
             var mat = r.Material;
             _one[0] = GlSpace.Model(r.Transform.LocalToWorld);
+            _stats.Layer = r.SceneObject.Layer;
             shaders.Draw(g, mat, _textures.Get(mat?.MainTexture, frame), _one, 1, Brighten(mat, r, lightmapBoost, lightmapsInForce), r.ReceivesShadows);
             _transparent[i] = null!;
         }

@@ -45,6 +45,9 @@ public sealed class SceneRenderer
     /// <summary>Meshes and textures uploaded in the last frame.</summary>
     public int Uploads => _stats.Uploads;
 
+    /// <summary>The last frame's work by part and by layer.</summary>
+    internal RenderStats Stats => _stats;
+
     private void Warn(string text) => _runtime.Log.Once("render:" + text, LogLevel.Warning, text);
 
     /// <summary>Compiles shaders and makes the built-in meshes; call once the window is open.</summary>
@@ -54,7 +57,7 @@ public sealed class SceneRenderer
         _meshes = new GpuMeshCache(_stats, warn);
         _textures = new GpuTextureCache(_stats);
         _surfaces = new SurfaceShaders(_stats, warn);
-        _batches = new MeshBatches(_meshes, _textures);
+        _batches = new MeshBatches(_meshes, _textures, _stats);
         _terrain = new TerrainDrawer(_meshes, _textures);
         _sky = new SkyDrawer(_stats, warn);
         _water = new WaterDrawer(_stats, warn);
@@ -110,6 +113,7 @@ public sealed class SceneRenderer
         Matrix4x4 lightVP = Matrix4x4.Identity;
         if (shadowMap)
         {
+            _stats.Part = RenderPart.ShadowMap;
             Vector3 focus = _view.Position + _view.Forward * (q.ShadowDistance * 0.4f);
             shadowMap = _shadow.Render(_gather.Sun!.Transform.Forward, focus, q.ShadowDistance, q.ShadowResolution, _gather.Renderers, _batches, _surfaces, _frame, out lightVP);
         }
@@ -122,17 +126,24 @@ public sealed class SceneRenderer
         _surfaces.SetFrame(lighting, shadowMap, _shadow.Depth, lightVP, 1f / Math.Max(1, _shadow.Size));
 
         var skyMat = SkyDrawer.Pick(_gather.Skies, _view, rs.SkyMaterial);
+        _stats.Part = RenderPart.Sky;
         if (skyMat is not null) _sky.DrawDome(skyMat, _view);
         _sky.DrawDiscs(_gather.Discs, _view);
 
+        _stats.Part = RenderPart.Terrain;
         _terrain.Draw(_gather.Terrains, _view, _surfaces, q.LodBias, _frame);
         bool inForce = _runtime.Lightmaps.InForce;
+        _stats.Part = RenderPart.Meshes;
         _batches.Collect(_gather.Renderers, _view, LightmapBoost, inForce, _frame);
         _batches.DrawOpaque(_surfaces, _frame);
 
+        _stats.Part = RenderPart.BlobShadows;
         if (q.Shadows == ShadowQuality.Off) _blobs.Draw(_gather.Blobs, _gather.Terrains, _view, lighting);
+        _stats.Part = RenderPart.Water;
         _water.Draw(_gather.Waters, _gather.Waves, _view, lighting, (float)_runtime.Time.Elapsed);
+        _stats.Part = RenderPart.Meshes;
         _batches.DrawTransparent(_surfaces, LightmapBoost, inForce, _frame);
+        _stats.Part = RenderPart.Particles;
         _particles.Draw(_gather.Particles, _view, lighting, (float)_runtime.Time.Elapsed);
 
         Raylib.EndMode3D();
