@@ -61,8 +61,11 @@ internal sealed class MeshBatches
         radius = g.Radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 
-    /// <summary>Sorts this camera's visible renderers into batches.</summary>
-    public void Collect(List<MeshRenderer> renderers, ViewVolume view, float lightmapBoost, bool lightmapsInForce, int frame)
+    /// <summary>
+    /// Sorts this camera's visible renderers into batches, each with its full mesh or, beyond its
+    /// far distance (under <paramref name="lodBias"/>), its far mesh.
+    /// </summary>
+    public void Collect(List<MeshRenderer> renderers, ViewVolume view, float lodBias, float lightmapBoost, bool lightmapsInForce, int frame)
     {
         foreach (var b in _used) b.Count = 0;
         _used.Clear();
@@ -76,6 +79,16 @@ internal sealed class MeshBatches
             Matrix4x4 world = r.Transform.LocalToWorld;
             WorldSphere(g, world, out var centre, out float radius);
             if (!view.Sees(centre, radius, r.SceneObject.Layer)) continue;
+            var mesh = r.Mesh;
+            if (r.FarMesh is not null && DetailDistance.UsesFar(Vector3.Distance(centre, view.Position), r.FarDistance, lodBias))
+            {
+                var far = _meshes.Get(r.FarMesh, frame);
+                if (!far.Empty)
+                {
+                    mesh = r.FarMesh;
+                    g = far;
+                }
+            }
             var mat = r.Material;
             if (mat is not null && mat.Transparent)
             {
@@ -90,7 +103,7 @@ internal sealed class MeshBatches
                 continue;
             }
             float brighten = Brighten(mat, r, lightmapBoost, lightmapsInForce);
-            var key = (r.Mesh, mat, brighten);
+            var key = (mesh, mat, brighten);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch { Material = mat, Brighten = brighten };
@@ -141,8 +154,11 @@ internal sealed class MeshBatches
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Draws the shadow casters within reach of a point into the current depth target.</summary>
-    public void DrawCasters(List<MeshRenderer> renderers, Vector3 focus, float reach, SurfaceShaders shaders, int frame)
+    /// <summary>
+    /// Draws the shadow casters within reach of a point into the current depth target, far
+    /// versions where the eye at <paramref name="eye"/> sees them.
+    /// </summary>
+    public void DrawCasters(List<MeshRenderer> renderers, Vector3 focus, float reach, Vector3 eye, float lodBias, SurfaceShaders shaders, int frame)
     {
         foreach (var b in _usedCasters) b.Count = 0;
         _usedCasters.Clear();
@@ -157,10 +173,20 @@ internal sealed class MeshBatches
             Matrix4x4 world = r.Transform.LocalToWorld;
             WorldSphere(g, world, out var centre, out float radius);
             if (Vector3.Distance(centre, focus) - radius > reach) continue;
-            if (!_casters.TryGetValue(r.Mesh, out var batch))
+            var mesh = r.Mesh;
+            if (r.FarMesh is not null && DetailDistance.UsesFar(Vector3.Distance(centre, eye), r.FarDistance, lodBias))
+            {
+                var far = _meshes.Get(r.FarMesh, frame);
+                if (!far.Empty)
+                {
+                    mesh = r.FarMesh;
+                    g = far;
+                }
+            }
+            if (!_casters.TryGetValue(mesh, out var batch))
             {
                 batch = new Batch();
-                _casters[r.Mesh] = batch;
+                _casters[mesh] = batch;
             }
             if (batch.Count == 0)
             {

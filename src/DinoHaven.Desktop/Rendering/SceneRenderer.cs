@@ -115,7 +115,8 @@ public sealed class SceneRenderer
         {
             _stats.Part = RenderPart.ShadowMap;
             Vector3 focus = _view.Position + _view.Forward * (q.ShadowDistance * 0.4f);
-            shadowMap = _shadow.Render(_gather.Sun!.Transform.Forward, focus, q.ShadowDistance, q.ShadowResolution, _gather.Renderers, _batches, _surfaces, _frame, out lightVP);
+            shadowMap = _shadow.Render(_gather.Sun!.Transform.Forward, focus, q.ShadowDistance, q.ShadowResolution, _gather.Renderers, _batches, _surfaces,
+                _view.Position, q.LodBias, _frame, out lightVP);
         }
 
         bool bloom = cam.Bloom && _bloom.Begin(width, height);
@@ -125,17 +126,19 @@ public sealed class SceneRenderer
         Raylib.BeginMode3D(ToRaylibCamera(cam));
         _surfaces.SetFrame(lighting, shadowMap, _shadow.Depth, lightVP, 1f / Math.Max(1, _shadow.Size));
 
-        var skyMat = SkyDrawer.Pick(_gather.Skies, _view, rs.SkyMaterial);
-        _stats.Part = RenderPart.Sky;
-        if (skyMat is not null) _sky.DrawDome(skyMat, _view);
-        _sky.DrawDiscs(_gather.Discs, _view);
-
         _stats.Part = RenderPart.Terrain;
         _terrain.Draw(_gather.Terrains, _view, _surfaces, q.LodBias, _frame);
         bool inForce = _runtime.Lightmaps.InForce;
         _stats.Part = RenderPart.Meshes;
-        _batches.Collect(_gather.Renderers, _view, LightmapBoost, inForce, _frame);
+        _batches.Collect(_gather.Renderers, _view, q.LodBias, LightmapBoost, inForce, _frame);
         _batches.DrawOpaque(_surfaces, _frame);
+
+        // The sky after the opaque surfaces, behind them in depth: only the pixels it shows are
+        // shaded (software GL pays for every pixel it fills, and the ground covers most of the view).
+        var skyMat = SkyDrawer.Pick(_gather.Skies, _view, rs.SkyMaterial);
+        _stats.Part = RenderPart.Sky;
+        if (skyMat is not null) _sky.DrawDome(skyMat, _view);
+        _sky.DrawDiscs(_gather.Discs, _view);
 
         _stats.Part = RenderPart.BlobShadows;
         if (q.Shadows == ShadowQuality.Off) _blobs.Draw(_gather.Blobs, _gather.Terrains, _view, lighting);

@@ -1,3 +1,4 @@
+using DinoHaven.Game.Content.Characters;
 using DinoHaven.Game.World;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Rendering;
@@ -7,8 +8,8 @@ namespace DinoHaven.Desktop.Window;
 /// <summary>
 /// The drawing side of a graphics quality level, for measuring runs (--quality N): the platform's
 /// shadow, filtering, anti-aliasing and detail settings, the follow cameras' far distance and
-/// bloom, and the fog, as the options slider's levels set them. Game objects the levels show or
-/// hide are left as the game has them.
+/// bloom, the fog, and the shaders of the ground and the characters, as the options slider's
+/// levels set them. Game objects the levels show or hide are left as the game has them.
 /// </summary>
 internal sealed record QualityOverride(
     int Level, ShadowQuality Shadows, int ShadowResolution, float ShadowDistance, float LodBias,
@@ -48,6 +49,15 @@ internal sealed record QualityOverride(
             cam.SetPerLayerCulling(FarDistance);
             cam.ClipPlane = FarDistance;
             if (cam.ViewCamera is not null) cam.ViewCamera.Bloom = Bloom;
+        }
+        // The low levels light the ground and the characters per vertex.
+        bool low = Level < 2;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is Terrain t && t.Material is not null) t.Material.Shader = low ? "ShaderLow" : "ShaderHigh";
+            else if (all[i] is CharacterRig rig)
+                foreach (var r in rig.Renderers)
+                    if (r.Material is not null) r.Material.Shader = low ? "MobileVertexlit" : "MobileDiffuse";
         }
         runtime.Render.FogStart = FogStart;
         runtime.Render.FogEnd = FarDistance;
