@@ -36,6 +36,9 @@ internal sealed class MeshBatches
     private readonly List<Batch> _usedCasters = new();
     private readonly List<(PMesh, PMaterial?, float)> _evict = new();
     private readonly List<PMesh> _evictCasters = new();
+
+    // Batches of keys forgotten by a sweep, reused (with their matrix arrays) by keys seen again.
+    private readonly Stack<Batch> _free = new();
     private MeshRenderer[] _transparent = new MeshRenderer[16];
     private float[] _transparentKeys = new float[16];
     private int _transparentCount;
@@ -106,7 +109,9 @@ internal sealed class MeshBatches
             var key = (mesh, mat, brighten);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Material = mat, Brighten = brighten };
+                batch = Take();
+                batch.Material = mat;
+                batch.Brighten = brighten;
                 _batches[key] = batch;
             }
             if (batch.Count == 0)
@@ -185,7 +190,7 @@ internal sealed class MeshBatches
             }
             if (!_casters.TryGetValue(mesh, out var batch))
             {
-                batch = new Batch();
+                batch = Take();
                 _casters[mesh] = batch;
             }
             if (batch.Count == 0)
@@ -203,10 +208,29 @@ internal sealed class MeshBatches
     public void Sweep(int frame)
     {
         foreach (var kv in _batches) if (frame - kv.Value.LastUsedFrame > 600) _evict.Add(kv.Key);
-        foreach (var k in _evict) _batches.Remove(k);
+        foreach (var k in _evict)
+        {
+            Give(_batches[k]);
+            _batches.Remove(k);
+        }
         _evict.Clear();
         foreach (var kv in _casters) if (frame - kv.Value.LastUsedFrame > 600) _evictCasters.Add(kv.Key);
-        foreach (var k in _evictCasters) _casters.Remove(k);
+        foreach (var k in _evictCasters)
+        {
+            Give(_casters[k]);
+            _casters.Remove(k);
+        }
         _evictCasters.Clear();
+    }
+
+    private Batch Take() => _free.Count > 0 ? _free.Pop() : new Batch();
+
+    private void Give(Batch b)
+    {
+        b.Mesh = null!;
+        b.Material = null;
+        b.Brighten = 1f;
+        b.Count = 0;
+        _free.Push(b);
     }
 }

@@ -154,6 +154,7 @@ public static class DesktopHost
                     stats.AddStage(FrameBench.Stage.Present, (Stopwatch.GetTimestamp() - stepped) * 1000.0 / Stopwatch.Frequency,
                         GC.GetAllocatedBytesForCurrentThread() - steppedBytes);
                     stats.AddWork(renderer.Stats);
+                    if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) stats.AllocatingFrames++;
                     stats.Add(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles);
                     stats.Uploads += renderer.Uploads;
                     stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;

@@ -37,6 +37,9 @@ internal sealed class FrameBench
     /// <summary>Managed bytes allocated on the game's thread over the measured frames.</summary>
     public long AllocatedBytes;
 
+    /// <summary>Measured frames that allocated anything (a steady game has none; a first sight of something may).</summary>
+    public int AllocatingFrames;
+
     /// <summary>Meshes and textures uploaded over the measured frames.</summary>
     public long Uploads;
 
@@ -90,9 +93,9 @@ internal sealed class FrameBench
         var ci = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.AppendFormat(ci,
-            "bench: {0} frames at {1}x{2} (after {3} warm-up){11}: frame ms min {4:0.00} median {5:0.00} p99 {6:0.00}; per frame {7:0} draw calls, {8:0} triangles, {9:0} bytes allocated; {10} uploads in all",
+            "bench: {0} frames at {1}x{2} (after {3} warm-up){11}: frame ms min {4:0.00} median {5:0.00} p99 {6:0.00}; per frame {7:0} draw calls, {8:0} triangles, {9:0} bytes allocated ({12} of the frames allocated); {10} uploads in all",
             _n, width, height, WarmUp, _n > 0 ? s[0] : 0, Percentile(s, _n, 0.5), Percentile(s, _n, 0.99), draws / n, tris / n, AllocatedBytes / (double)n, Uploads,
-            Setting.Length > 0 ? ", " + Setting : "");
+            Setting.Length > 0 ? ", " + Setting : "", AllocatingFrames);
         text.Append('\n').Append(Breakdown());
         return text.ToString();
     }
