@@ -160,10 +160,13 @@ internal sealed class MeshBatches
     }
 
     /// <summary>
-    /// Draws the shadow casters within reach of a point into the current depth target, far
-    /// versions where the eye at <paramref name="eye"/> sees them.
+    /// Draws into the current depth target the shadow casters inside the sun's view: the square of
+    /// half-size <paramref name="half"/> round <paramref name="focus"/> across the light's axes
+    /// <paramref name="right"/> and <paramref name="up"/> (along the light every depth counts).
+    /// Each goes with its far mesh where it has one: a shadow shows only the outline, which the far
+    /// version keeps.
     /// </summary>
-    public void DrawCasters(List<MeshRenderer> renderers, Vector3 focus, float reach, Vector3 eye, float lodBias, SurfaceShaders shaders, int frame)
+    public void DrawCasters(List<MeshRenderer> renderers, Vector3 focus, Vector3 right, Vector3 up, float half, SurfaceShaders shaders, int frame)
     {
         foreach (var b in _usedCasters) b.Count = 0;
         _usedCasters.Clear();
@@ -177,9 +180,9 @@ internal sealed class MeshBatches
             if (g.Empty) continue;
             Matrix4x4 world = r.Transform.LocalToWorld;
             WorldSphere(g, world, out var centre, out float radius);
-            if (Vector3.Distance(centre, focus) - radius > reach) continue;
+            if (!InLightSquare(centre - focus, radius, right, up, half)) continue;
             var mesh = r.Mesh;
-            if (r.FarMesh is not null && DetailDistance.UsesFar(Vector3.Distance(centre, eye), r.FarDistance, lodBias))
+            if (r.FarMesh is not null)
             {
                 var far = _meshes.Get(r.FarMesh, frame);
                 if (!far.Empty)
@@ -203,6 +206,10 @@ internal sealed class MeshBatches
         }
         foreach (var b in _usedCasters) shaders.DrawDepth(b.Mesh, b.Matrices, b.Count);
     }
+
+    /// <summary>True when a sphere at <paramref name="offset"/> from the square's centre reaches into the square.</summary>
+    public static bool InLightSquare(Vector3 offset, float radius, Vector3 right, Vector3 up, float half) =>
+        MathF.Abs(Vector3.Dot(offset, right)) - radius <= half && MathF.Abs(Vector3.Dot(offset, up)) - radius <= half;
 
     /// <summary>Forgets batches unused for a while (their meshes or materials are likely gone).</summary>
     public void Sweep(int frame)

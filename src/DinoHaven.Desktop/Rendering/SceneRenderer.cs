@@ -116,7 +116,7 @@ public sealed class SceneRenderer
             _stats.Part = RenderPart.ShadowMap;
             Vector3 focus = _view.Position + _view.Forward * (q.ShadowDistance * 0.4f);
             shadowMap = _shadow.Render(_gather.Sun!.Transform.Forward, focus, q.ShadowDistance, q.ShadowResolution, _gather.Renderers, _batches, _surfaces,
-                _view.Position, q.LodBias, _frame, out lightVP);
+                _frame, out lightVP);
         }
 
         bool bloom = cam.Bloom && _bloom.Begin(width, height);

@@ -6,7 +6,7 @@ namespace DinoHaven.Desktop.Rendering;
 
 /// <summary>
 /// A depth texture seen from the sun through an orthographic view around the camera's focus.
-/// Only casters within reach of the focus are drawn into it (each caster costs a second draw).
+/// Only casters inside that view are drawn into it (each caster costs a second draw).
 /// </summary>
 internal sealed unsafe class ShadowMap
 {
@@ -44,7 +44,7 @@ internal sealed unsafe class ShadowMap
 
     /// <summary>Draws the casters near <paramref name="focus"/>; gives the light's view-projection (raylib layout).</summary>
     public bool Render(Vector3 sunForward, Vector3 focus, float distance, int resolution, List<MeshRenderer> renderers,
-        MeshBatches batches, SurfaceShaders shaders, Vector3 eye, float lodBias, int frame, out Matrix4x4 lightVP)
+        MeshBatches batches, SurfaceShaders shaders, int frame, out Matrix4x4 lightVP)
     {
         lightVP = Matrix4x4.Identity;
         if (!Ensure(resolution)) return false;
@@ -73,7 +73,7 @@ internal sealed unsafe class ShadowMap
         Rlgl.SetClipPlanes(1.0, back + distance * 2f);
         Raylib.BeginMode3D(cam);
         lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        batches.DrawCasters(renderers, focus, distance, eye, lodBias, shaders, frame);
+        batches.DrawCasters(renderers, focus, right, u, half, shaders, frame);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;

@@ -15,9 +15,9 @@ public static class CharacterFactory
 {
     /// <summary>
     /// Units from the camera beyond which a part with a far version is drawn with it (at a
-    /// level-of-detail bias of 1; the quality levels' biases push it out to 40 to 70).
+    /// level-of-detail bias of 1; the quality levels' biases push it out to 35 to 57).
     /// </summary>
-    public const float PartFarDistance = 25f;
+    public const float PartFarDistance = 20f;
 
     /// <summary>
     /// Builds character 0..9 (9: the kid in look 1..20) and returns the model root, which carries a
