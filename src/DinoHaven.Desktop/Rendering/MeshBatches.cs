@@ -46,12 +46,15 @@ internal sealed class MeshBatches
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly RenderStats _stats;
+    private readonly MergedFarMeshes _merged, _mergedCasters;
 
     public MeshBatches(GpuMeshCache meshes, GpuTextureCache textures, RenderStats stats)
     {
         _meshes = meshes;
         _textures = textures;
         _stats = stats;
+        _merged = new MergedFarMeshes(stats);
+        _mergedCasters = new MergedFarMeshes(stats);
     }
 
     /// <summary>A renderer's world bounding sphere (game axes).</summary>
@@ -72,6 +75,7 @@ internal sealed class MeshBatches
     {
         foreach (var b in _used) b.Count = 0;
         _used.Clear();
+        _merged.Begin();
         _transparentCount = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -83,6 +87,7 @@ internal sealed class MeshBatches
             WorldSphere(g, world, out var centre, out float radius);
             if (!view.Sees(centre, radius, r.SceneObject.Layer)) continue;
             var mesh = r.Mesh;
+            bool farAway = false;
             if (r.FarMesh is not null && DetailDistance.UsesFar(Vector3.Distance(centre, view.Position), r.FarDistance, lodBias))
             {
                 var far = _meshes.Get(r.FarMesh, frame);
@@ -90,6 +95,7 @@ internal sealed class MeshBatches
                 {
                     mesh = r.FarMesh;
                     g = far;
+                    farAway = true;
                 }
             }
             var mat = r.Material;
@@ -106,6 +112,7 @@ internal sealed class MeshBatches
                 continue;
             }
             float brighten = Brighten(mat, r, lightmapBoost, lightmapsInForce);
+            if (farAway && _merged.Add(mesh, world, mat, brighten, r.ReceivesShadows, r.SceneObject.Layer, frame)) continue;
             var key = (mesh, mat, brighten);
             if (!_batches.TryGetValue(key, out var batch))
             {
@@ -139,6 +146,7 @@ internal sealed class MeshBatches
             _stats.Layer = b.Layer;
             shaders.Draw(b.Mesh, b.Material, _textures.Get(b.Material?.MainTexture, frame), b.Matrices, b.Count, b.Brighten, b.Receives);
         }
+        _merged.Draw(shaders, _textures, frame);
     }
 
     public void DrawTransparent(SurfaceShaders shaders, float lightmapBoost, bool lightmapsInForce, int frame)
@@ -170,6 +178,7 @@ internal sealed class MeshBatches
     {
         foreach (var b in _usedCasters) b.Count = 0;
         _usedCasters.Clear();
+        _mergedCasters.Begin();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -187,6 +196,7 @@ internal sealed class MeshBatches
                 var far = _meshes.Get(r.FarMesh, frame);
                 if (!far.Empty)
                 {
+                    if (_mergedCasters.Add(r.FarMesh, world, null, 1f, false, r.SceneObject.Layer, frame)) continue;
                     mesh = r.FarMesh;
                     g = far;
                 }
@@ -205,6 +215,7 @@ internal sealed class MeshBatches
             batch.Add(GlSpace.Model(world));
         }
         foreach (var b in _usedCasters) shaders.DrawDepth(b.Mesh, b.Matrices, b.Count);
+        _mergedCasters.DrawDepth(shaders);
     }
 
     /// <summary>True when a sphere at <paramref name="offset"/> from the square's centre reaches into the square.</summary>
@@ -214,6 +225,8 @@ internal sealed class MeshBatches
     /// <summary>Forgets batches unused for a while (their meshes or materials are likely gone).</summary>
     public void Sweep(int frame)
     {
+        _merged.Sweep(frame);
+        _mergedCasters.Sweep(frame);
         foreach (var kv in _batches) if (frame - kv.Value.LastUsedFrame > 600) _evict.Add(kv.Key);
         foreach (var k in _evict)
         {
@@ -228,6 +241,12 @@ internal sealed class MeshBatches
             _casters.Remove(k);
         }
         _evictCasters.Clear();
+    }
+
+    public void Unload()
+    {
+        _merged.Unload();
+        _mergedCasters.Unload();
     }
 
     private Batch Take() => _free.Count > 0 ? _free.Pop() : new Batch();

@@ -202,6 +202,7 @@ public sealed class SceneRenderer
         _particles.Unload();
         _shadow.Unload();
         _bloom.Unload();
+        _batches.Unload();
         _meshes.Unload();
         _textures.Unload();
     }
