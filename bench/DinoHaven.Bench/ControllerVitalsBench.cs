@@ -19,7 +19,8 @@ public class ControllerVitalsBench
         _runtime.Build(0, r =>
         {
             _scene = ControllerSetup.Build(r);
-            LocomotionSetup.Build(r, null, _scene);
+            var moves = LocomotionSetup.Build(r, null, _scene);
+            ActionsSetup.Build(r, null, _scene, moves);
             // Vitals only: the locomotion stays switched off.
             foreach (var ai in _scene.AnimalAI) ai.Enabled = false;
         });

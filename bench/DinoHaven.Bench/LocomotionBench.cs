@@ -28,7 +28,8 @@ public class LocomotionBench
             var points = new List<System.Numerics.Vector3>();
             foreach (var s in world.Spawns) points.Add(s.Position);
             _scene = ControllerSetup.Build(r, spawnPoints: points);
-            LocomotionSetup.Build(r, world, _scene);
+            var moves = LocomotionSetup.Build(r, world, _scene);
+            ActionsSetup.Build(r, world, _scene, moves);
         });
         _runtime.Input.SetAxis("Vertical", 1f);
         // Past the start-up and the first walks' path searches.

@@ -33,11 +33,16 @@ internal sealed class WorldBars(UiDraw draw)
         return screenHeight / (2f * Math.Max(1e-4f, depth * t));
     }
 
+    /// <summary>Tallest a bar's text may draw, in pixels of the 720-high reference.</summary>
+    private const float MaxTextPixels = 26f;
+
     private void DrawBar(ProgressBar bar, Camera camera, int sw, int sh)
     {
         var p = camera.WorldToScreenPoint(bar.Transform.Position, sw, sh);
         if (p.Z <= camera.NearClip || p.Z > camera.FarClip) return;
-        float ppu = PixelsPerUnit(camera, p.Z, sh);
+        // A bar right in front of the camera would fill the screen: past a size a child can read at a
+        // glance it stops growing.
+        float ppu = Math.Min(PixelsPerUnit(camera, p.Z, sh), MaxTextPixels * sh / 720f / Math.Max(1e-3f, bar.TextHeight));
         float w = bar.Size.X * ppu, h = bar.Size.Y * ppu;
         if (w < 3f || h < 1f) return;
         if (p.X + w < 0 || p.X - w > sw || p.Y + h * 4 < 0 || p.Y - h * 4 > sh) return;

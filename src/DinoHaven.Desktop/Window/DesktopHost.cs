@@ -122,7 +122,9 @@ public static class DesktopHost
 
             input.Poll(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             beforeFrame?.Invoke(frame);
-            float dt = Raylib.GetFrameTime();
+            // A scripted run steps fixed frames of 1/30 s, as headless runs do, so the same script
+            // replays the same game frame for frame whatever the machine's speed.
+            float dt = options.InputPath is not null ? 1f / 30f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             runtime.Step(dt, draw);
             // The scene has started after its first frame: a measuring run puts its level over the game's.

@@ -67,10 +67,11 @@ public sealed partial class AnimationStates : Component
     /// <summary>Seconds of camera shake left while roaring.</summary>
     public float ShakeTime;
 
-    // Per-character lists indexed by character number, and the scene controller.
+    // Per-character lists indexed by character number, the scene controller and the garden.
     public AnimalAI[] AnimalAI = [];
     public AnimationStates[] OurAnimationStates = [];
     public SceneController SceneController = null!;
+    public Garden.Garden Garden = null!;
 
     /// <summary>"0%" .. "100%", made once so the display builds no strings.</summary>
     private static readonly string[] PercentTexts = MakePercentTexts();
@@ -90,20 +91,13 @@ public sealed partial class AnimationStates : Component
 
     protected override void OnFrame()
     {
+        // Buttons, searches and the drinking gain (AnimationStates.Frame.cs).
         LookAround();
-        if (Drinking) DrinkingGain();
         // The vitals always come last, in this order.
         WaterUpdate();
         EnergyUpdate();
         FoodUpdate();
     }
-
-    /// <summary>
-    /// The per-frame look around: action buttons, the kid's search for lying characters, fish and
-    /// garden checks. It lands with the creature's actions; until then the frame step runs only the
-    /// drinking gain and the vitals.
-    /// </summary>
-    private void LookAround() { }
 
     public void WaterUpdate()
     {
@@ -248,47 +242,6 @@ public sealed partial class AnimationStates : Component
     public void UpdateFoodStatus() => ShowStatus(FoodImage, FoodPercent, Food);
     public void UpdateWaterStatus() => ShowStatus(WaterImage, WaterPercent, Water);
     public void UpdateEnergyStatus() => ShowStatus(EnergyImage, EnergyPercent, Energy);
-
-    /// <summary>
-    /// Health at 1 or less: the character lies down until it is injected, woken or chosen. The
-    /// animation's "LayDown" and the follow camera's lying view land with the creature's actions.
-    /// </summary>
-    public void LayDownAni()
-    {
-        LayDown = true;
-        SceneController.DinoLayDown = true;
-        AniStart();
-        AnimalAI[AnimalNo].LayDown();
-    }
-
-    /// <summary>
-    /// Roar, if the character may act (steered and not lying). The roar sound, the animation and
-    /// stopping in place land with the creature's actions; starting it saves the vitals.
-    /// </summary>
-    public void RoarClicked()
-    {
-        if (!AnimalAI[AnimalNo].AnimalControlable || LayDown) return;
-        AniStart();
-        Roaring = true;
-        ShakeTime = 2f;
-    }
-
-    /// <summary>The roar's animation has ended.</summary>
-    public void RoarFinished()
-    {
-        Roaring = false;
-        ShakeTime = 0f;
-    }
-
-    /// <summary>
-    /// Common start of an action of the steered character: saves every vital. The follow camera's
-    /// look-at view and taking the movement controls away land with the creature's actions.
-    /// </summary>
-    public void AniStart()
-    {
-        if (!AnimalAI[AnimalNo].AnimalControlable) return;
-        SceneController.SaveAllPrefs();
-    }
 
     // Alert object: hidden above 24, shown at 24 or less only while ads may be offered (else left as it is).
     private void ShowAlert(SceneObject alert, int value)

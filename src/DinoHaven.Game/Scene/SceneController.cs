@@ -70,7 +70,7 @@ public sealed class SceneController : Component
 
     // The other controllers, indexed by character number where they are lists.
     public AnimationStates[] AnimationStates = [];
-    public Component? Garden;
+    public Garden.Garden? Garden;
     public Component? DayNight;
     public Component[] CharacterCameraScript = [];
     public Component? LanguageChange;

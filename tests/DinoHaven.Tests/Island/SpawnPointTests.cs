@@ -11,20 +11,26 @@ public class SpawnPointTests : IClassFixture<IslandFixture>
     public SpawnPointTests(IslandFixture fixture) => _world = fixture.World;
 
     [Fact]
-    public void At_least_13_spawn_points_on_open_land_10_apart_and_spread_over_the_island()
+    public void At_least_13_spawn_points_on_open_land_or_watering_places_10_apart_and_spread_over_the_island()
     {
         var spawns = _world.Spawns;
         Assert.True(spawns.Count >= 13);
         for (int i = 0; i < spawns.Count; i++)
         {
             Vector3 p = spawns[i].Position;
-            Assert.True(_world.WaterDepth(p.X, p.Z) < -0.5f, $"spawn {i} at {p} is not on dry land");
+            float depth = _world.WaterDepth(p.X, p.Z);
+            if (IslandLayout.WateringPlaces.Contains(i))
+                Assert.True(depth is > 0.2f and <= IslandLayout.WateringDepthMax, $"watering place {i} at {p} is {depth} deep");
+            else
+                Assert.True(depth < -0.5f, $"spawn {i} at {p} is not on dry land");
             Assert.True(_world.Heights.NormalAt(p.X, p.Z).Y > 0.9f, $"spawn {i} is on a steep slope");
             foreach (var area in _world.GardenAreas)
                 Assert.True(Vector3.Distance(p, area.CentreTransform.Position) > area.AreaPatchSize + 3f, $"spawn {i} lies in garden area {area.Index}");
             for (int j = i + 1; j < spawns.Count; j++)
                 Assert.True(Vector3.Distance(p, spawns[j].Position) >= 10f, $"spawns {i} and {j} are closer than 10");
         }
+        // Wanderers use indices 0..12 only: some of those must stand in water for them to drink.
+        Assert.True(IslandLayout.WateringPlaces.Count(i => i < 13) >= 3);
         // Spread: the first 13 (the indices the characters use) reach across most of the island.
         var first = spawns.Take(13).Select(s => s.Position).ToList();
         Assert.True(first.Max(p => p.X) - first.Min(p => p.X) > 300f);

@@ -40,7 +40,7 @@ public class WaterAndBoundaryTests : IClassFixture<IslandFixture>
     [Fact]
     public void The_water_ray_over_meadows_and_plots_hits_the_ground()
     {
-        var points = _world.Spawns.Select(s => s.Position).Concat(_world.GardenAreas.Select(a => a.Spots[0].Position));
+        var points = _world.Spawns.Where((_, i) => !IslandLayout.WateringPlaces.Contains(i)).Select(s => s.Position).Concat(_world.GardenAreas.Select(a => a.Spots[0].Position));
         foreach (Vector3 p in points)
         {
             var origin = p + new Vector3(0, 2.5f, 0);
@@ -48,6 +48,18 @@ public class WaterAndBoundaryTests : IClassFixture<IslandFixture>
             Assert.Equal("Ground", hit.Collider!.SceneObject.Tag);
             Assert.Equal(IslandLayers.Ground, hit.Collider.SceneObject.Layer);
             Assert.Equal(p.Y, hit.Point.Y, 0.05f);
+        }
+    }
+
+    [Fact]
+    public void The_water_ray_over_a_watering_place_hits_the_water()
+    {
+        foreach (int i in IslandLayout.WateringPlaces)
+        {
+            Vector3 p = _world.Spawns[i].Position;
+            var origin = p + new Vector3(0, 2.5f, 0);
+            Assert.True(_world.Runtime.Physics.Raycast(origin, -Vector3.UnitY, out var hit, 10f, IslandLayers.WaterRayMask), $"nothing under {p}");
+            Assert.Equal("Water", hit.Collider!.SceneObject.Tag);
         }
     }
 

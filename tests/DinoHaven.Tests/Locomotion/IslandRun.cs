@@ -40,6 +40,7 @@ public sealed class IslandRun
             foreach (var s in World.Spawns) points.Add(s.Position);
             Scene = ControllerSetup.Build(r, spawnPoints: points, steered: Steered);
             Moves = LocomotionSetup.Build(r, World, Scene);
+            ActionsSetup.Build(r, World, Scene, Moves);
         });
         Runtime.Step(1f / 30f);
         for (int n = 0; n < 10; n++)

@@ -36,6 +36,8 @@ internal sealed class LocomotionWorld
         {
             w.Scene = ControllerSetup.Build(r, steered: steered);
             w.Moves = LocomotionSetup.Build(r, null, w.Scene);
+            // Fish far out at sea, so that no wanderer here is drawn to one.
+            ActionsSetup.Build(r, null, w.Scene, w.Moves, FarFish);
             configure?.Invoke(w);
         });
         return w;
@@ -55,4 +57,6 @@ internal sealed class LocomotionWorld
     }
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static readonly Vector3[] FarFish = [new(500f, 0f, 0f), new(-500f, 0f, 0f), new(0f, 0f, 500f), new(0f, 0f, -500f)];
 }

@@ -40,7 +40,8 @@ public class ControllerSetupTests
         for (int n = 0; n < 10; n++)
         {
             var a = w.States[n];
-            AssertBound(a, []);
+            // The hand props belong to the kid only; the garden is its own part's.
+            AssertBound(a, n == 9 ? [nameof(AnimationStates.Garden)] : [nameof(AnimationStates.Garden), nameof(AnimationStates.KidsGirlObj), nameof(AnimationStates.KidsBoyObj)]);
             Assert.Equal(n, a.AnimalNo);
             Assert.Same(a, w.Controller.AnimationStates[n]);
             Assert.Equal(n, a.AnimalAI[n].AnimalNo);

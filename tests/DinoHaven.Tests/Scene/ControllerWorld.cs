@@ -36,7 +36,8 @@ internal sealed class ControllerWorld
         w.Runtime.Build(0, r =>
         {
             w.Scene = ControllerSetup.Build(r, steered: steered);
-            LocomotionSetup.Build(r, null, w.Scene);
+            var moves = LocomotionSetup.Build(r, null, w.Scene);
+            ActionsSetup.Build(r, null, w.Scene, moves);
             // The vitals are tested with speeds set by hand: the locomotion stays switched off.
             foreach (var ai in w.Scene.AnimalAI) ai.Enabled = false;
             configure?.Invoke(w);

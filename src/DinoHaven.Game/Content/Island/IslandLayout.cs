@@ -80,14 +80,27 @@ internal static class IslandLayout
     ];
     public const float PathHalfWidth = 2.6f;
 
-    /// <summary>Spawn points of the characters on open land, spread over the island.</summary>
+    /// <summary>
+    /// Spawn points of the characters, spread over the island: open land, and a few watering places
+    /// (see <see cref="WateringPlaces"/>) where the shore shelves into wading water.
+    /// </summary>
     public static readonly Vector2[] Spawns =
     [
-        new(-5f, -35f), new(-95f, -30f), new(85f, -40f), new(-215f, -40f), new(215f, -95f),
-        new(-70f, 60f), new(55f, 75f), new(120f, 135f), new(-185f, 40f), new(-235f, -165f),
-        new(20f, -285f), new(-170f, -235f), new(125f, -255f), new(105f, 215f), new(-185f, 230f),
+        new(-5f, -35f), new(-95f, -30f), new(85f, -40f), new(-215f, -40f), new(158f, 45f),
+        new(-70f, 60f), new(55f, 75f), new(120f, 135f), new(-185f, 40f), new(-268.6f, -188.6f),
+        new(25.8f, -368.3f), new(-170f, -235f), new(125f, -255f), new(105f, 215f), new(-185f, 230f),
         new(250f, -30f),
     ];
+
+    /// <summary>
+    /// Spawn indices that stand in wading water (about 0.55–0.75 deep): the lagoon's western rim and
+    /// two sea shores. Wanderers walk between spawn points and drink only while standing in water,
+    /// so without these a herd would never drink and would lie down from thirst.
+    /// </summary>
+    public static readonly int[] WateringPlaces = [4, 9, 10];
+
+    /// <summary>Deepest water a watering place may stand in (a dinosaur wades up to about 1.2).</summary>
+    public const float WateringDepthMax = 1.0f;
 
     /// <summary>Fish spawn points: deep lagoon, the channel and the open sea round the island.</summary>
     public static readonly Vector2[] FishSpawns =

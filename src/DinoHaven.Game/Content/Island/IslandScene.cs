@@ -13,7 +13,9 @@ public static class IslandScene
         foreach (var t in world.Spawns) spawns.Add(t.Position);
         int steered = runtime.App.SteerOverride ?? 0;
         var scene = ControllerSetup.Build(runtime, null, spawns, steered);
-        LocomotionSetup.Build(runtime, world, scene, steered);
+        var moves = LocomotionSetup.Build(runtime, world, scene, steered);
+        GardenSetup.Build(runtime, world, scene.Controller);
+        ActionsSetup.Build(runtime, world, scene, moves);
         // The characters' follow cameras show the island now; the overview camera would only
         // draw the whole scene a second time underneath them.
         world.MainCamera.Enabled = false;

@@ -57,6 +57,25 @@ public sealed partial class IslandWorld
         hr.Material = new Material("HutMaterial", "MobileDiffuse");
     }
 
+    /// <summary>
+    /// The point nearest to <paramref name="anchor"/> where the water is 0.45–0.8 deep (the coast
+    /// wobbles with the seed, so a watering place is found rather than written down).
+    /// </summary>
+    private Vector2 NearestWadingPoint(Vector2 anchor)
+    {
+        for (float r = 0f; r <= 80f; r += 1f)
+        {
+            int steps = Math.Max(1, (int)(r * 0.8f));
+            for (int k = 0; k < steps; k++)
+            {
+                float a = 2f * MathF.PI * k / steps;
+                var p = anchor + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                if (WaterDepth(p.X, p.Y) is >= 0.45f and <= 0.8f) return p;
+            }
+        }
+        return anchor;
+    }
+
     private void BuildSpawns(int seed)
     {
         var rng = new Rng(seed + 17);
@@ -64,6 +83,7 @@ public sealed partial class IslandWorld
         for (int i = 0; i < IslandLayout.Spawns.Length; i++)
         {
             Vector2 p = IslandLayout.Spawns[i];
+            if (Array.IndexOf(IslandLayout.WateringPlaces, i) >= 0) p = NearestWadingPoint(p);
             var o = Runtime.CreateObject("Spawn" + i, spawnsObj);
             o.Transform.Position = new Vector3(p.X, GroundHeight(p.X, p.Y), p.Y);
             o.Transform.EulerAngles = new Vector3(0, rng.Range(0f, 360f), 0);

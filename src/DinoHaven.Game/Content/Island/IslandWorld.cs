@@ -156,7 +156,10 @@ public sealed partial class IslandWorld
         for (int i = 0; i < Spawns.Count; i++)
         {
             Vector3 p = Spawns[i].Position;
-            v.Check(IsDryLand(p.X, p.Z), $"Spawn point {i} '{Spawns[i].SceneObject.Name}'", "Position", $"{p} is not on dry land");
+            if (Array.IndexOf(IslandLayout.WateringPlaces, i) >= 0)
+                v.Check(WaterDepth(p.X, p.Z) is > 0.2f and <= IslandLayout.WateringDepthMax, $"Spawn point {i} '{Spawns[i].SceneObject.Name}'", "Position", $"{p} is not in wading water");
+            else
+                v.Check(IsDryLand(p.X, p.Z), $"Spawn point {i} '{Spawns[i].SceneObject.Name}'", "Position", $"{p} is not on dry land");
         }
         v.AtLeast("Island", "FishSpawns", FishSpawns, 8);
         v.References("Island", "FishSpawns", FishSpawns);

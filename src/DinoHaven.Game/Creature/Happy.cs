@@ -1,0 +1,12 @@
+using DinoHaven.Platform.Animation;
+
+namespace DinoHaven.Game.Creature;
+
+/// <summary>On the state that ends a happy dance: the dance is over.</summary>
+public sealed class Happy : StateNotification
+{
+    private Linker? _linker;
+
+    public override void OnStateLeft(StateMachine machine, StateInfo state, int layer) =>
+        Linker.Find(this, ref _linker)!.AnimationStates!.HappyFinished();
+}
