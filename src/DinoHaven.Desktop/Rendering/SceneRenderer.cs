@@ -32,6 +32,7 @@ public sealed class SceneRenderer
     private ShadowMap _shadow = null!;
     private BloomPass _bloom = null!;
     private int _frame;
+    private int _uploadedFor = -1;
     private bool _loaded;
 
     public SceneRenderer(Runtime runtime) => _runtime = runtime;
@@ -78,6 +79,7 @@ public sealed class SceneRenderer
         _stats.Reset();
         _frame++;
         _gather.Collect(_runtime);
+        if (_gather.Renderers.Count != _uploadedFor) UploadShown();
         _textures.Anisotropic = _runtime.Quality.AnisotropicFiltering;
         if (_gather.Cameras.Count == 0)
         {
@@ -98,6 +100,20 @@ public sealed class SceneRenderer
             _terrain.Sweep(_frame);
             _meshes.Sweep(_frame);
             _textures.Sweep(_frame);
+        }
+    }
+
+    /// <summary>
+    /// Uploads the meshes (full and far) of every shown renderer, in view or not, whenever the
+    /// shown set changes size: a character coming into view then costs no upload in that frame.
+    /// </summary>
+    private void UploadShown()
+    {
+        _uploadedFor = _gather.Renderers.Count;
+        foreach (var r in _gather.Renderers)
+        {
+            if (r.Mesh is not null) _meshes.Get(r.Mesh, _frame);
+            if (r.FarMesh is not null) _meshes.Get(r.FarMesh, _frame);
         }
     }
 
