@@ -38,6 +38,9 @@ public sealed class GameOptions
     /// <summary>Draw this many frames uncapped and print frame-time statistics (0 = off).</summary>
     public int Bench;
 
+    /// <summary>Quality level (0..3) whose drawing settings a measuring run uses, or null for the game's own.</summary>
+    public int? Quality;
+
     /// <summary>The device type the edition stands for: the tablet edition is a handheld.</summary>
     public DeviceType DeviceType => Edition == "tablet" ? DeviceType.Handheld : DeviceType.Desktop;
 }

@@ -30,11 +30,12 @@ public static class GameCommandLine
         public readonly Option<string> Size = new("--size") { Description = "window size, e.g. 1280x720", HelpName = "WxH" };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "start in full screen" };
         public readonly Option<int> Bench = new("--bench") { Description = "draw N frames uncapped and print frame-time statistics", HelpName = "N" };
+        public readonly Option<int> Quality = new("--quality") { Description = "for measuring and screenshots: draw with quality level N's settings (0..3) in place of the stored level", HelpName = "N" };
         public readonly RootCommand Root = new("Dino Haven: a game for young children on an island of dinosaurs.");
 
         public Parts()
         {
-            foreach (var o in new Option[] { Headless, Frames, Seed, Settings, Scene, Steer, Edition, Input, DumpState, Screenshot, Size, Fullscreen, Bench })
+            foreach (var o in new Option[] { Headless, Frames, Seed, Settings, Scene, Steer, Edition, Input, DumpState, Screenshot, Size, Fullscreen, Bench, Quality })
                 Root.Options.Add(o);
             // No version option: the game has one line of help, not a version banner.
             for (int i = Root.Options.Count - 1; i >= 0; i--)
@@ -104,6 +105,13 @@ public static class GameCommandLine
         {
             o.Bench = r.GetValue(p.Bench);
             if (o.Bench < 1) throw new CommandLineError($"--bench must be 1 or more frames, not {o.Bench}");
+        }
+        if (r.GetResult(p.Quality) is not null)
+        {
+            int quality = r.GetValue(p.Quality);
+            if (quality is < 0 or > 3) throw new CommandLineError($"--quality must be a level 0..3, not {quality}");
+            if (o.Headless) throw new CommandLineError("--quality needs a window: leave out --headless");
+            o.Quality = quality;
         }
         if (r.GetResult(p.Edition) is not null)
         {

@@ -78,8 +78,7 @@ internal sealed unsafe class BlobShadowDrawer
         Rlgl.DisableDepthMask();
         Raylib.DrawMeshInstanced(_quad, s.Material, _matrices, n);
         Rlgl.EnableDepthMask();
-        _stats.DrawCalls++;
-        _stats.Triangles += 2L * n;
+        _stats.Count(1, 2L * n);
     }
 
     public void Unload()

@@ -18,6 +18,7 @@ internal sealed class MeshBatches
         public PMaterial? Material;
         public float Brighten;
         public bool Receives;
+        public int Layer;
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public int Count;
         public int LastUsedFrame;
@@ -35,17 +36,25 @@ internal sealed class MeshBatches
     private readonly List<Batch> _usedCasters = new();
     private readonly List<(PMesh, PMaterial?, float)> _evict = new();
     private readonly List<PMesh> _evictCasters = new();
+
+    // Batches of keys forgotten by a sweep, reused (with their matrix arrays) by keys seen again.
+    private readonly Stack<Batch> _free = new();
     private MeshRenderer[] _transparent = new MeshRenderer[16];
     private float[] _transparentKeys = new float[16];
     private int _transparentCount;
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
+    private readonly RenderStats _stats;
+    private readonly MergedFarMeshes _merged, _mergedCasters;
 
-    public MeshBatches(GpuMeshCache meshes, GpuTextureCache textures)
+    public MeshBatches(GpuMeshCache meshes, GpuTextureCache textures, RenderStats stats)
     {
         _meshes = meshes;
         _textures = textures;
+        _stats = stats;
+        _merged = new MergedFarMeshes(stats);
+        _mergedCasters = new MergedFarMeshes(stats);
     }
 
     /// <summary>A renderer's world bounding sphere (game axes).</summary>
@@ -58,11 +67,15 @@ internal sealed class MeshBatches
         radius = g.Radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 
-    /// <summary>Sorts this camera's visible renderers into batches.</summary>
-    public void Collect(List<MeshRenderer> renderers, ViewVolume view, float lightmapBoost, bool lightmapsInForce, int frame)
+    /// <summary>
+    /// Sorts this camera's visible renderers into batches, each with its full mesh or, beyond its
+    /// far distance (under <paramref name="lodBias"/>), its far mesh.
+    /// </summary>
+    public void Collect(List<MeshRenderer> renderers, ViewVolume view, float lodBias, float lightmapBoost, bool lightmapsInForce, int frame)
     {
         foreach (var b in _used) b.Count = 0;
         _used.Clear();
+        _merged.Begin();
         _transparentCount = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -73,6 +86,18 @@ internal sealed class MeshBatches
             Matrix4x4 world = r.Transform.LocalToWorld;
             WorldSphere(g, world, out var centre, out float radius);
             if (!view.Sees(centre, radius, r.SceneObject.Layer)) continue;
+            var mesh = r.Mesh;
+            bool farAway = false;
+            if (r.FarMesh is not null && DetailDistance.UsesFar(Vector3.Distance(centre, view.Position), r.FarDistance, lodBias))
+            {
+                var far = _meshes.Get(r.FarMesh, frame);
+                if (!far.Empty)
+                {
+                    mesh = r.FarMesh;
+                    g = far;
+                    farAway = true;
+                }
+            }
             var mat = r.Material;
             if (mat is not null && mat.Transparent)
             {
@@ -87,16 +112,20 @@ internal sealed class MeshBatches
                 continue;
             }
             float brighten = Brighten(mat, r, lightmapBoost, lightmapsInForce);
-            var key = (r.Mesh, mat, brighten);
+            if (farAway && _merged.Add(mesh, world, mat, brighten, r.ReceivesShadows, r.SceneObject.Layer, frame)) continue;
+            var key = (mesh, mat, brighten);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Material = mat, Brighten = brighten };
+                batch = Take();
+                batch.Material = mat;
+                batch.Brighten = brighten;
                 _batches[key] = batch;
             }
             if (batch.Count == 0)
             {
                 batch.Mesh = g;
                 batch.Receives = r.ReceivesShadows;
+                batch.Layer = r.SceneObject.Layer;
                 batch.LastUsedFrame = frame;
                 _used.Add(batch);
             }
@@ -113,7 +142,11 @@ internal sealed class MeshBatches
     public void DrawOpaque(SurfaceShaders shaders, int frame)
     {
         foreach (var b in _used)
+        {
+            _stats.Layer = b.Layer;
             shaders.Draw(b.Mesh, b.Material, _textures.Get(b.Material?.MainTexture, frame), b.Matrices, b.Count, b.Brighten, b.Receives);
+        }
+        _merged.Draw(shaders, _textures, frame);
     }
 
     public void DrawTransparent(SurfaceShaders shaders, float lightmapBoost, bool lightmapsInForce, int frame)
@@ -127,17 +160,25 @@ internal sealed class MeshBatches
             var g = _meshes.Get(r.Mesh!, frame);
             var mat = r.Material;
             _one[0] = GlSpace.Model(r.Transform.LocalToWorld);
+            _stats.Layer = r.SceneObject.Layer;
             shaders.Draw(g, mat, _textures.Get(mat?.MainTexture, frame), _one, 1, Brighten(mat, r, lightmapBoost, lightmapsInForce), r.ReceivesShadows);
             _transparent[i] = null!;
         }
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Draws the shadow casters within reach of a point into the current depth target.</summary>
-    public void DrawCasters(List<MeshRenderer> renderers, Vector3 focus, float reach, SurfaceShaders shaders, int frame)
+    /// <summary>
+    /// Draws into the current depth target the shadow casters inside the sun's view: the square of
+    /// half-size <paramref name="half"/> round <paramref name="focus"/> across the light's axes
+    /// <paramref name="right"/> and <paramref name="up"/> (along the light every depth counts).
+    /// Each goes with its far mesh where it has one: a shadow shows only the outline, which the far
+    /// version keeps.
+    /// </summary>
+    public void DrawCasters(List<MeshRenderer> renderers, Vector3 focus, Vector3 right, Vector3 up, float half, SurfaceShaders shaders, int frame)
     {
         foreach (var b in _usedCasters) b.Count = 0;
         _usedCasters.Clear();
+        _mergedCasters.Begin();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -148,11 +189,22 @@ internal sealed class MeshBatches
             if (g.Empty) continue;
             Matrix4x4 world = r.Transform.LocalToWorld;
             WorldSphere(g, world, out var centre, out float radius);
-            if (Vector3.Distance(centre, focus) - radius > reach) continue;
-            if (!_casters.TryGetValue(r.Mesh, out var batch))
+            if (!InLightSquare(centre - focus, radius, right, up, half)) continue;
+            var mesh = r.Mesh;
+            if (r.FarMesh is not null)
             {
-                batch = new Batch();
-                _casters[r.Mesh] = batch;
+                var far = _meshes.Get(r.FarMesh, frame);
+                if (!far.Empty)
+                {
+                    if (_mergedCasters.Add(r.FarMesh, world, null, 1f, false, r.SceneObject.Layer, frame)) continue;
+                    mesh = r.FarMesh;
+                    g = far;
+                }
+            }
+            if (!_casters.TryGetValue(mesh, out var batch))
+            {
+                batch = Take();
+                _casters[mesh] = batch;
             }
             if (batch.Count == 0)
             {
@@ -163,16 +215,48 @@ internal sealed class MeshBatches
             batch.Add(GlSpace.Model(world));
         }
         foreach (var b in _usedCasters) shaders.DrawDepth(b.Mesh, b.Matrices, b.Count);
+        _mergedCasters.DrawDepth(shaders);
     }
+
+    /// <summary>True when a sphere at <paramref name="offset"/> from the square's centre reaches into the square.</summary>
+    public static bool InLightSquare(Vector3 offset, float radius, Vector3 right, Vector3 up, float half) =>
+        MathF.Abs(Vector3.Dot(offset, right)) - radius <= half && MathF.Abs(Vector3.Dot(offset, up)) - radius <= half;
 
     /// <summary>Forgets batches unused for a while (their meshes or materials are likely gone).</summary>
     public void Sweep(int frame)
     {
+        _merged.Sweep(frame);
+        _mergedCasters.Sweep(frame);
         foreach (var kv in _batches) if (frame - kv.Value.LastUsedFrame > 600) _evict.Add(kv.Key);
-        foreach (var k in _evict) _batches.Remove(k);
+        foreach (var k in _evict)
+        {
+            Give(_batches[k]);
+            _batches.Remove(k);
+        }
         _evict.Clear();
         foreach (var kv in _casters) if (frame - kv.Value.LastUsedFrame > 600) _evictCasters.Add(kv.Key);
-        foreach (var k in _evictCasters) _casters.Remove(k);
+        foreach (var k in _evictCasters)
+        {
+            Give(_casters[k]);
+            _casters.Remove(k);
+        }
         _evictCasters.Clear();
+    }
+
+    public void Unload()
+    {
+        _merged.Unload();
+        _mergedCasters.Unload();
+    }
+
+    private Batch Take() => _free.Count > 0 ? _free.Pop() : new Batch();
+
+    private void Give(Batch b)
+    {
+        b.Mesh = null!;
+        b.Material = null;
+        b.Brighten = 1f;
+        b.Count = 0;
+        _free.Push(b);
     }
 }

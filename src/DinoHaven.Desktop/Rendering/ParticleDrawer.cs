@@ -99,8 +99,7 @@ internal sealed unsafe class ParticleDrawer
             s.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = SceneRenderer.ToRaylib(col);
             Scale(offsets, count, box);
             Raylib.DrawMeshInstanced(_quad, s.Material, _scaled, count);
-            _stats.DrawCalls++;
-            _stats.Triangles += 2L * count;
+            _stats.Count(1, 2L * count);
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

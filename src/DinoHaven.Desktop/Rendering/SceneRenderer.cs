@@ -32,6 +32,7 @@ public sealed class SceneRenderer
     private ShadowMap _shadow = null!;
     private BloomPass _bloom = null!;
     private int _frame;
+    private int _uploadedFor = -1;
     private bool _loaded;
 
     public SceneRenderer(Runtime runtime) => _runtime = runtime;
@@ -45,6 +46,9 @@ public sealed class SceneRenderer
     /// <summary>Meshes and textures uploaded in the last frame.</summary>
     public int Uploads => _stats.Uploads;
 
+    /// <summary>The last frame's work by part and by layer.</summary>
+    internal RenderStats Stats => _stats;
+
     private void Warn(string text) => _runtime.Log.Once("render:" + text, LogLevel.Warning, text);
 
     /// <summary>Compiles shaders and makes the built-in meshes; call once the window is open.</summary>
@@ -54,7 +58,7 @@ public sealed class SceneRenderer
         _meshes = new GpuMeshCache(_stats, warn);
         _textures = new GpuTextureCache(_stats);
         _surfaces = new SurfaceShaders(_stats, warn);
-        _batches = new MeshBatches(_meshes, _textures);
+        _batches = new MeshBatches(_meshes, _textures, _stats);
         _terrain = new TerrainDrawer(_meshes, _textures);
         _sky = new SkyDrawer(_stats, warn);
         _water = new WaterDrawer(_stats, warn);
@@ -75,6 +79,7 @@ public sealed class SceneRenderer
         _stats.Reset();
         _frame++;
         _gather.Collect(_runtime);
+        if (_gather.Renderers.Count != _uploadedFor) UploadShown();
         _textures.Anisotropic = _runtime.Quality.AnisotropicFiltering;
         if (_gather.Cameras.Count == 0)
         {
@@ -98,6 +103,20 @@ public sealed class SceneRenderer
         }
     }
 
+    /// <summary>
+    /// Uploads the meshes (full and far) of every shown renderer, in view or not, whenever the
+    /// shown set changes size: a character coming into view then costs no upload in that frame.
+    /// </summary>
+    private void UploadShown()
+    {
+        _uploadedFor = _gather.Renderers.Count;
+        foreach (var r in _gather.Renderers)
+        {
+            if (r.Mesh is not null) _meshes.Get(r.Mesh, _frame);
+            if (r.FarMesh is not null) _meshes.Get(r.FarMesh, _frame);
+        }
+    }
+
     private void RenderCamera(PCamera cam, int width, int height, float aspect)
     {
         _view.Set(cam, aspect);
@@ -110,8 +129,10 @@ public sealed class SceneRenderer
         Matrix4x4 lightVP = Matrix4x4.Identity;
         if (shadowMap)
         {
+            _stats.Part = RenderPart.ShadowMap;
             Vector3 focus = _view.Position + _view.Forward * (q.ShadowDistance * 0.4f);
-            shadowMap = _shadow.Render(_gather.Sun!.Transform.Forward, focus, q.ShadowDistance, q.ShadowResolution, _gather.Renderers, _batches, _surfaces, _frame, out lightVP);
+            shadowMap = _shadow.Render(_gather.Sun!.Transform.Forward, focus, q.ShadowDistance, q.ShadowResolution, _gather.Renderers, _batches, _surfaces,
+                _frame, out lightVP);
         }
 
         bool bloom = cam.Bloom && _bloom.Begin(width, height);
@@ -121,18 +142,27 @@ public sealed class SceneRenderer
         Raylib.BeginMode3D(ToRaylibCamera(cam));
         _surfaces.SetFrame(lighting, shadowMap, _shadow.Depth, lightVP, 1f / Math.Max(1, _shadow.Size));
 
+        _stats.Part = RenderPart.Terrain;
+        _terrain.Draw(_gather.Terrains, _view, _surfaces, q.LodBias, _frame);
+        bool inForce = _runtime.Lightmaps.InForce;
+        _stats.Part = RenderPart.Meshes;
+        _batches.Collect(_gather.Renderers, _view, q.LodBias, LightmapBoost, inForce, _frame);
+        _batches.DrawOpaque(_surfaces, _frame);
+
+        // The sky after the opaque surfaces, behind them in depth: only the pixels it shows are
+        // shaded (software GL pays for every pixel it fills, and the ground covers most of the view).
         var skyMat = SkyDrawer.Pick(_gather.Skies, _view, rs.SkyMaterial);
+        _stats.Part = RenderPart.Sky;
         if (skyMat is not null) _sky.DrawDome(skyMat, _view);
         _sky.DrawDiscs(_gather.Discs, _view);
 
-        _terrain.Draw(_gather.Terrains, _view, _surfaces, q.LodBias, _frame);
-        bool inForce = _runtime.Lightmaps.InForce;
-        _batches.Collect(_gather.Renderers, _view, LightmapBoost, inForce, _frame);
-        _batches.DrawOpaque(_surfaces, _frame);
-
+        _stats.Part = RenderPart.BlobShadows;
         if (q.Shadows == ShadowQuality.Off) _blobs.Draw(_gather.Blobs, _gather.Terrains, _view, lighting);
+        _stats.Part = RenderPart.Water;
         _water.Draw(_gather.Waters, _gather.Waves, _view, lighting, (float)_runtime.Time.Elapsed);
+        _stats.Part = RenderPart.Meshes;
         _batches.DrawTransparent(_surfaces, LightmapBoost, inForce, _frame);
+        _stats.Part = RenderPart.Particles;
         _particles.Draw(_gather.Particles, _view, lighting, (float)_runtime.Time.Elapsed);
 
         Raylib.EndMode3D();
@@ -188,6 +218,7 @@ public sealed class SceneRenderer
         _particles.Unload();
         _shadow.Unload();
         _bloom.Unload();
+        _batches.Unload();
         _meshes.Unload();
         _textures.Unload();
     }

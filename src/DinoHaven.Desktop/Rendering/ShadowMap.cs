@@ -6,7 +6,7 @@ namespace DinoHaven.Desktop.Rendering;
 
 /// <summary>
 /// A depth texture seen from the sun through an orthographic view around the camera's focus.
-/// Only casters within reach of the focus are drawn into it (each caster costs a second draw).
+/// Only casters inside that view are drawn into it (each caster costs a second draw).
 /// </summary>
 internal sealed unsafe class ShadowMap
 {
@@ -73,7 +73,7 @@ internal sealed unsafe class ShadowMap
         Rlgl.SetClipPlanes(1.0, back + distance * 2f);
         Raylib.BeginMode3D(cam);
         lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        batches.DrawCasters(renderers, focus, distance, shaders, frame);
+        batches.DrawCasters(renderers, focus, right, u, half, shaders, frame);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;

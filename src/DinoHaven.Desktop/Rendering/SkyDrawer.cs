@@ -63,8 +63,7 @@ internal sealed unsafe class SkyDrawer
         Raylib.DrawMesh(_sphere, _sky.Material, model);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        _stats.DrawCalls++;
-        _stats.Triangles += _sphere.TriangleCount;
+        _stats.Count(1, _sphere.TriangleCount);
     }
 
     private static float DomeRadius(ViewVolume view) => Math.Max(view.Near * 4f, view.Far * 0.5f);
@@ -103,8 +102,7 @@ internal sealed unsafe class SkyDrawer
             var c = d.Color;
             _disc.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Raylib_cs.Color(B(c.r), B(c.g), B(c.b), B(c.a));
             Raylib.DrawMesh(_quad, _disc.Material, Matrix4x4.Transpose(rows));
-            _stats.DrawCalls++;
-            _stats.Triangles += 2;
+            _stats.Count(1, 2);
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

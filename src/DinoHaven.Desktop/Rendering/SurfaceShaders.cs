@@ -92,8 +92,7 @@ internal sealed unsafe class SurfaceShaders
         if (instanced) Raylib.DrawMeshInstanced(mesh.Mesh, s.Material, matrices, count);
         else Raylib.DrawMesh(mesh.Mesh, s.Material, matrices[0]);
         if (twoSided) Rlgl.EnableBackfaceCulling();
-        _stats.DrawCalls++;
-        _stats.Triangles += mesh.Triangles * count;
+        _stats.Count(1, (long)mesh.Triangles * count);
     }
 
     /// <summary>Draws casters into the shadow map's depth.</summary>
@@ -102,8 +101,7 @@ internal sealed unsafe class SurfaceShaders
         if (mesh.Empty || count <= 0) return;
         if (count > 1) Raylib.DrawMeshInstanced(mesh.Mesh, _depthInstanced.Material, matrices, count);
         else Raylib.DrawMesh(mesh.Mesh, _depth.Material, matrices[0]);
-        _stats.DrawCalls++;
-        _stats.Triangles += mesh.Triangles * count;
+        _stats.Count(1, (long)mesh.Triangles * count);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -7,7 +7,7 @@ namespace DinoHaven.Desktop.Rendering;
 internal sealed class TerrainDrawer
 {
     /// <summary>Distances (units from the chunk's edge) where detail drops to every 2nd, then every 4th sample.</summary>
-    public const float Lod1Distance = 50f, Lod2Distance = 120f;
+    public const float Lod1Distance = 30f, Lod2Distance = 70f;
 
     private readonly Dictionary<Terrain, TerrainChunks> _built = new(ReferenceEqualityComparer.Instance);
     private readonly List<Terrain> _evict = new();
@@ -36,9 +36,9 @@ internal sealed class TerrainDrawer
     /// <summary>The detail level for a chunk whose nearest point is this far from the eye.</summary>
     public static int LevelFor(float distance, float lodBias)
     {
-        float bias = Math.Max(0.1f, lodBias);
-        if (distance < Lod1Distance * bias) return 0;
-        if (distance < Lod2Distance * bias) return 1;
+        float scale = DetailDistance.Scale(lodBias);
+        if (distance < Lod1Distance * scale) return 0;
+        if (distance < Lod2Distance * scale) return 1;
         return 2;
     }
 

@@ -131,8 +131,7 @@ internal sealed unsafe class WaterDrawer
             }
             s.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
             Raylib.DrawMesh(_mesh, s.Material, Matrix4x4.Identity);
-            _stats.DrawCalls++;
-            _stats.Triangles += _triangles;
+            _stats.Count(1, _triangles);
         }
         Rlgl.EnableBackfaceCulling();
     }

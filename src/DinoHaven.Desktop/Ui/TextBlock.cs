@@ -10,6 +10,9 @@ internal sealed class TextBlock
 {
     private readonly List<int> _scratch = new();
 
+    // Lines of earlier layouts, kept with their arrays so a changing text (a gauge's percentage) lays out without allocating.
+    private readonly List<Line> _spare = new();
+
     public string? Source;
     public bool Bold;
     public float WrapUnits;
@@ -33,7 +36,7 @@ internal sealed class TextBlock
 
     /// <summary>Lays the text out again; <paramref name="wrapUnits"/> ≤ 0 keeps every line whole.</summary>
     public void Build(string text, bool bold, float wrapUnits, UiFonts fonts) =>
-        Build(text, bold, wrapUnits, fonts.Generation, fonts.Face(bold), fonts.Need);
+        Build(text, bold, wrapUnits, fonts.Generation, fonts.Face(bold), fonts.NeedCallback);
 
     /// <summary>Lays the text out with a face's widths, telling <paramref name="need"/> each letter used.</summary>
     public void Build(string text, bool bold, float wrapUnits, int generation, IGlyphWidths face, Action<int>? need)
@@ -43,6 +46,7 @@ internal sealed class TextBlock
         WrapUnits = wrapUnits;
         FontGeneration = generation;
         float spacing = face.SpacingUnits;
+        _spare.AddRange(Lines);
         Lines.Clear();
         WidthUnits = 0;
 
@@ -116,10 +120,18 @@ internal sealed class TextBlock
         while (to > from && _scratch[to - 1] == ' ') to--;
         float width = 0f;
         for (int i = from; i < to; i++) width += face.Advance(_scratch[i]) + (i > from ? spacing : 0f);
-        var line = new Line { Count = to - from, WidthUnits = width };
+        Line line;
+        if (_spare.Count > 0)
+        {
+            line = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+        }
+        else line = new Line();
+        line.Count = to - from;
+        line.WidthUnits = width;
         if (line.Count > 0)
         {
-            line.Codepoints = new int[line.Count];
+            if (line.Codepoints.Length < line.Count) line.Codepoints = new int[Math.Max(line.Count, 8)];
             _scratch.CopyTo(from, line.Codepoints, 0, line.Count);
         }
         Lines.Add(line);

@@ -72,6 +72,11 @@ internal sealed class UiFonts
     }
 
     /// <summary>Notes a code point about to be drawn; unknown ones trigger a new raster soon.</summary>
+    /// <summary><see cref="Need"/> as one delegate, made once (a layout passes it on each rebuild).</summary>
+    public Action<int> NeedCallback => _needCallback ??= Need;
+
+    private Action<int>? _needCallback;
+
     public void Need(int codepoint)
     {
         if (codepoint < 0x20 || _loaded.Contains(codepoint)) return;

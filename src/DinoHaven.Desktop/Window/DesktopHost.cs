@@ -3,6 +3,7 @@ using DinoHaven.Desktop.Audio;
 using DinoHaven.Desktop.Input;
 using DinoHaven.Desktop.Rendering;
 using DinoHaven.Desktop.Ui;
+using DinoHaven.Game.Content.Island;
 using DinoHaven.Platform;
 using Raylib_cs;
 
@@ -11,6 +12,14 @@ namespace DinoHaven.Desktop.Window;
 /// <summary>Runs a runtime in a Raylib window until it quits.</summary>
 public static class DesktopHost
 {
+    /// <summary>The island's layers the bench names in its breakdown of the meshes.</summary>
+    private static readonly (int Layer, string Name)[] BenchLayers =
+    [
+        (IslandLayers.Characters, "characters"),
+        (IslandLayers.Props, "props"),
+        (IslandLayers.Details, "details"),
+    ];
+
     /// <summary>
     /// Opens the window, then each frame: polls input, calls <paramref name="beforeFrame"/> (the
     /// input script), steps the runtime and draws. Returns the process exit code.
@@ -29,6 +38,8 @@ public static class DesktopHost
             Console.Error.WriteLine("no display to open a window on: run in a desktop session, or use --headless");
             return 1;
         }
+        var quality = options.Quality is int level ? QualityOverride.For(level) : null;
+        quality?.ApplySettings(runtime);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (runtime.Quality.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -52,14 +63,19 @@ public static class DesktopHost
         renderer.Load();
 
         bool bench = options.Bench > 0;
-        var stats = bench ? new FrameBench(options.Bench) : null;
+        var stats = bench ? new FrameBench(options.Bench, BenchLayers) : null;
+        if (stats is not null && quality is not null) stats.Setting = quality.ToString();
         int frameLimit = bench ? options.Bench + FrameBench.WarmUp : options.Frames;
         int fps = bench ? 0 : runtime.Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
 
+        // Time (stopwatch ticks) and managed bytes of the scene and the interface in this frame's drawing.
+        long sceneTicks = 0, sceneBytes = 0, uiTicks = 0, uiBytes = 0;
+
         // One draw callback for the whole run: no allocation per frame.
         Action draw = () =>
         {
+            long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
             // A drawing fault costs that frame's picture, never the game (logged once per kind).
             try { renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()); }
             catch (Exception e)
@@ -68,11 +84,16 @@ public static class DesktopHost
                 Raylib.EndTextureMode();
                 runtime.Log.Once("draw:" + e.GetType().Name + e.Message, LogLevel.Error, "drawing the scene failed: " + e);
             }
+            long t1 = Stopwatch.GetTimestamp(), b1 = GC.GetAllocatedBytesForCurrentThread();
             try { ui.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
             catch (Exception e)
             {
                 runtime.Log.Once("ui:" + e.GetType().Name + e.Message, LogLevel.Error, "drawing the interface failed: " + e);
             }
+            sceneTicks += t1 - t0;
+            sceneBytes += b1 - b0;
+            uiTicks += Stopwatch.GetTimestamp() - t1;
+            uiBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
         };
 
         bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -84,6 +105,8 @@ public static class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             clock.Restart();
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread();
+            sceneTicks = sceneBytes = uiTicks = uiBytes = 0;
             if (!bench && runtime.Time.TargetFrameRate != fps)
             {
                 fps = runtime.Time.TargetFrameRate;
@@ -104,6 +127,10 @@ public static class DesktopHost
             float dt = options.InputPath is not null ? 1f / 30f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             runtime.Step(dt, draw);
+            // The scene has started after its first frame: a measuring run puts its level over the game's.
+            if (frame == 0) quality?.Apply(runtime);
+            long stepped = Stopwatch.GetTimestamp(), steppedBytes = GC.GetAllocatedBytesForCurrentThread();
+            double logicMs = clock.Elapsed.TotalMilliseconds;
             bool last = runtime.App.QuitRequested || (frameLimit > 0 && frame + 1 >= frameLimit);
             if (last && options.ScreenshotPath is not null)
             {
@@ -122,6 +149,14 @@ public static class DesktopHost
                 if (frame == FrameBench.WarmUp) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 else if (frame > FrameBench.WarmUp)
                 {
+                    double drawnMs = (sceneTicks + uiTicks) * 1000.0 / Stopwatch.Frequency;
+                    stats.AddStage(FrameBench.Stage.Logic, logicMs - drawnMs, steppedBytes - frameBytes - sceneBytes - uiBytes);
+                    stats.AddStage(FrameBench.Stage.Scene, sceneTicks * 1000.0 / Stopwatch.Frequency, sceneBytes);
+                    stats.AddStage(FrameBench.Stage.Interface, uiTicks * 1000.0 / Stopwatch.Frequency, uiBytes);
+                    stats.AddStage(FrameBench.Stage.Present, (Stopwatch.GetTimestamp() - stepped) * 1000.0 / Stopwatch.Frequency,
+                        GC.GetAllocatedBytesForCurrentThread() - steppedBytes);
+                    stats.AddWork(renderer.Stats);
+                    if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) stats.AllocatingFrames++;
                     stats.Add(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles);
                     stats.Uploads += renderer.Uploads;
                     stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;

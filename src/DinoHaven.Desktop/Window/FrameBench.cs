@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using DinoHaven.Desktop.Rendering;
 
 namespace DinoHaven.Desktop.Window;
 
@@ -8,22 +10,41 @@ internal sealed class FrameBench
     /// <summary>Frames drawn before measuring, so shader compiles and first uploads do not count.</summary>
     public const int WarmUp = 10;
 
+    /// <summary>The stretches of a frame the bench times and weighs apart.</summary>
+    public enum Stage { Logic, Scene, Interface, Present }
+
+    private const int Stages = (int)Stage.Present + 1;
+
     private readonly double[] _ms;
     private readonly long[] _draws, _tris;
+    private readonly long[] _partDraws = new long[RenderStats.Parts], _partTris = new long[RenderStats.Parts];
+    private readonly long[] _layerDraws = new long[RenderStats.Layers], _layerTris = new long[RenderStats.Layers];
+    private readonly double[] _stageMs = new double[Stages];
+    private readonly long[] _stageBytes = new long[Stages];
+    private readonly (int Layer, string Name)[] _layerNames;
     private int _n;
 
-    public FrameBench(int frames)
+    /// <param name="frames">Frames to measure.</param>
+    /// <param name="layerNames">Layers the breakdown names (the rest of the meshes count as "other meshes").</param>
+    public FrameBench(int frames, (int Layer, string Name)[]? layerNames = null)
     {
         _ms = new double[Math.Max(1, frames)];
         _draws = new long[_ms.Length];
         _tris = new long[_ms.Length];
+        _layerNames = layerNames ?? [];
     }
 
     /// <summary>Managed bytes allocated on the game's thread over the measured frames.</summary>
     public long AllocatedBytes;
 
+    /// <summary>Measured frames that allocated anything (a steady game has none; a first sight of something may).</summary>
+    public int AllocatingFrames;
+
     /// <summary>Meshes and textures uploaded over the measured frames.</summary>
     public long Uploads;
+
+    /// <summary>What the report says the run measured (quality level and the like); empty for nothing.</summary>
+    public string Setting = "";
 
     public int Count => _n;
     public bool Full => _n >= _ms.Length;
@@ -35,6 +56,22 @@ internal sealed class FrameBench
         _draws[_n] = drawCalls;
         _tris[_n] = triangles;
         _n++;
+    }
+
+    /// <summary>Adds one frame's work by part and layer; call before <see cref="Add"/> of the same frame.</summary>
+    public void AddWork(RenderStats s)
+    {
+        if (Full) return;
+        for (int i = 0; i < RenderStats.Parts; i++) { _partDraws[i] += s.PartDrawCalls[i]; _partTris[i] += s.PartTriangles[i]; }
+        for (int i = 0; i < RenderStats.Layers; i++) { _layerDraws[i] += s.LayerDrawCalls[i]; _layerTris[i] += s.LayerTriangles[i]; }
+    }
+
+    /// <summary>Adds one frame's time (ms) and managed allocation (bytes) of a stage; call before <see cref="Add"/>.</summary>
+    public void AddStage(Stage stage, double ms, long bytes)
+    {
+        if (Full) return;
+        _stageMs[(int)stage] += ms;
+        _stageBytes[(int)stage] += bytes;
     }
 
     /// <summary>The value at a fraction (0..1) of the sorted samples, nearest rank.</summary>
@@ -54,8 +91,45 @@ internal sealed class FrameBench
         for (int i = 0; i < _n; i++) { draws += _draws[i]; tris += _tris[i]; }
         int n = Math.Max(1, _n);
         var ci = CultureInfo.InvariantCulture;
-        return string.Format(ci,
-            "bench: {0} frames at {1}x{2} (after {3} warm-up): frame ms min {4:0.00} median {5:0.00} p99 {6:0.00}; per frame {7:0} draw calls, {8:0} triangles, {9:0} bytes allocated; {10} uploads in all",
-            _n, width, height, WarmUp, _n > 0 ? s[0] : 0, Percentile(s, _n, 0.5), Percentile(s, _n, 0.99), draws / n, tris / n, AllocatedBytes / (double)n, Uploads);
+        var text = new StringBuilder();
+        text.AppendFormat(ci,
+            "bench: {0} frames at {1}x{2} (after {3} warm-up){11}: frame ms min {4:0.00} median {5:0.00} p99 {6:0.00}; per frame {7:0} draw calls, {8:0} triangles, {9:0} bytes allocated ({12} of the frames allocated); {10} uploads in all",
+            _n, width, height, WarmUp, _n > 0 ? s[0] : 0, Percentile(s, _n, 0.5), Percentile(s, _n, 0.99), draws / n, tris / n, AllocatedBytes / (double)n, Uploads,
+            Setting.Length > 0 ? ", " + Setting : "", AllocatingFrames);
+        text.Append('\n').Append(Breakdown());
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Per frame on average: triangles (draw calls) of each part, the named layers' meshes apart,
+    /// then time and allocation by stage.
+    /// </summary>
+    public string Breakdown()
+    {
+        double n = Math.Max(1, _n);
+        var ci = CultureInfo.InvariantCulture;
+        var text = new StringBuilder("bench: triangles (draw calls) per frame:");
+        void Item(string name, long tris, long draws) => text.AppendFormat(ci, " {0} {1:0} ({2:0.#}),", name, tris / n, draws / n);
+        Item("sky", _partTris[(int)RenderPart.Sky], _partDraws[(int)RenderPart.Sky]);
+        Item("terrain", _partTris[(int)RenderPart.Terrain], _partDraws[(int)RenderPart.Terrain]);
+        long otherTris = _partTris[(int)RenderPart.Meshes], otherDraws = _partDraws[(int)RenderPart.Meshes];
+        foreach (var (layer, name) in _layerNames)
+        {
+            if ((uint)layer >= RenderStats.Layers) continue;
+            Item(name, _layerTris[layer], _layerDraws[layer]);
+            otherTris -= _layerTris[layer];
+            otherDraws -= _layerDraws[layer];
+        }
+        Item(_layerNames.Length > 0 ? "other meshes" : "meshes", otherTris, otherDraws);
+        Item("blob shadows", _partTris[(int)RenderPart.BlobShadows], _partDraws[(int)RenderPart.BlobShadows]);
+        Item("water", _partTris[(int)RenderPart.Water], _partDraws[(int)RenderPart.Water]);
+        Item("particles", _partTris[(int)RenderPart.Particles], _partDraws[(int)RenderPart.Particles]);
+        Item("shadow map", _partTris[(int)RenderPart.ShadowMap], _partDraws[(int)RenderPart.ShadowMap]);
+        text.Length--;
+        text.Append("\nbench: ms (bytes allocated) per frame:");
+        string[] names = ["logic", "scene", "interface", "present"];
+        for (int i = 0; i < Stages; i++) text.AppendFormat(ci, " {0} {1:0.00} ({2:0}),", names[i], _stageMs[i] / n, _stageBytes[i] / n);
+        text.Length--;
+        return text.ToString();
     }
 }

@@ -8,6 +8,15 @@ public sealed class MeshRenderer : Component
 {
     public Mesh? Mesh;
 
+    /// <summary>
+    /// A coarser version of <see cref="Mesh"/> (same placement, fewer triangles) drawn in its place
+    /// beyond <see cref="FarDistance"/> from the camera; null draws the full mesh at every distance.
+    /// </summary>
+    public Mesh? FarMesh;
+
+    /// <summary>Units from the camera where <see cref="FarMesh"/> takes over (the quality's level-of-detail bias pushes it further).</summary>
+    public float FarDistance = 30f;
+
     /// <summary>The first material draws the mesh; later ones are kept for game code that swaps them.</summary>
     public List<Material> Materials = new();
 

@@ -39,6 +39,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --size 100x100", "--size")]
     [InlineData("--headless --size 1280x720x2", "--size")]
     [InlineData("--headless --bench 0", "--bench")]
+    [InlineData("--quality 4", "--quality")]
+    [InlineData("--headless --quality 1", "needs a window")]
     [InlineData("--headless --input {dir}/missing.txt", "--input")]
     [InlineData("--headless --input {dir}/bad.txt", "line 2")]
     [InlineData("--headless --input {dir}", "--input")]
@@ -70,7 +72,7 @@ public class CommandLineTests : IDisposable
     {
         var (code, stdout, _) = Run(["--help"]);
         Assert.Equal(0, code);
-        foreach (var o in new[] { "--headless", "--frames", "--seed", "--settings", "--scene", "--steer", "--edition", "--input", "--dump-state", "--screenshot", "--size", "--fullscreen", "--bench" })
+        foreach (var o in new[] { "--headless", "--frames", "--seed", "--settings", "--scene", "--steer", "--edition", "--input", "--dump-state", "--screenshot", "--size", "--fullscreen", "--bench", "--quality" })
             Assert.Contains(o, stdout);
     }
 
@@ -89,6 +91,8 @@ public class CommandLineTests : IDisposable
         var plain = GameCommandLine.Parse([]).Options!;
         Assert.Equal((0, 0, 1280, 720, "desktop", DeviceType.Desktop), (plain.Frames, plain.Seed, plain.Width, plain.Height, plain.Edition, plain.DeviceType));
         Assert.Null(plain.Steer);
+        Assert.Null(plain.Quality);
+        Assert.Equal(3, GameCommandLine.Parse(["--bench", "10", "--quality", "3"]).Options!.Quality);
     }
 
     [Fact]

@@ -14,6 +14,12 @@ namespace DinoHaven.Game.Content.Characters;
 public static class CharacterFactory
 {
     /// <summary>
+    /// Units from the camera beyond which a part with a far version is drawn with it (at a
+    /// level-of-detail bias of 1; the quality levels' biases push it out to 35 to 57).
+    /// </summary>
+    public const float PartFarDistance = 20f;
+
+    /// <summary>
     /// Builds character 0..9 (9: the kid in look 1..20) and returns the model root, which carries a
     /// <see cref="CharacterRig"/> and a <see cref="ProceduralPose"/>. Under the root it also makes,
     /// hidden: "LayCollider" (the lying collider's object), "Snoring" (the snore effect) and "Splash"
@@ -154,6 +160,8 @@ public static class CharacterFactory
             {
                 var r = o.AddComponent<MeshRenderer>();
                 r.Mesh = p.Mesh;
+                r.FarMesh = p.FarMesh;
+                r.FarDistance = PartFarDistance;
                 r.Material = material;
                 rig.Renderers.Add(r);
                 if (p.Role == PartRole.Body) rig.MainRenderer = r;

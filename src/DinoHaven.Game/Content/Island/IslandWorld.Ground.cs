@@ -17,7 +17,7 @@ public sealed partial class IslandWorld
         Terrain.Heights = Heights;
         Terrain.SampleColors = IslandPaint.Paint(Heights, seed, plans);
         Terrain.Material = TerrainMaterial;
-        Terrain.ChunkSize = 32;
+        Terrain.ChunkSize = 16;
 
         // The water surface covers the whole field and open sea out to beyond the farthest view.
         WaterObj = Runtime.CreateObject("Water");

@@ -24,23 +24,29 @@ public static class DinosaurModels
         lock (Gate) return Cache[species] ??= Make(species);
     }
 
-    private static ModelTemplate Make(int s) => s switch
+    /// <summary>Share of segments of the far version each template carries for its parts.</summary>
+    public const float FarDetail = 0.5f;
+
+    private static ModelTemplate Make(int s) => Make(s, 1f).WithFarMeshes(Make(s, FarDetail));
+
+    private static ModelTemplate Make(int s, float detail) => s switch
     {
-        0 => Triceratops(),
-        1 => Parasaurolophus(),
-        2 => Dilophosaurus(),
-        3 => Spino(),
-        4 => Dimetrodon(),
-        5 => Raptor(),
-        6 => Rex(),
-        7 => Europlocephalus(),
-        _ => Velociraptor(),
+        0 => Triceratops(detail),
+        1 => Parasaurolophus(detail),
+        2 => Dilophosaurus(detail),
+        3 => Spino(detail),
+        4 => Dimetrodon(detail),
+        5 => Raptor(detail),
+        6 => Rex(detail),
+        7 => Europlocephalus(detail),
+        _ => Velociraptor(detail),
     };
 
     /// <summary>The numbers of one body plan.</summary>
     private sealed class Plan
     {
         public int Species;
+        public float Detail = 1f;                      // share of segments (1 = full model)
         public float Hip = 1.5f;                       // hip joint height = hind leg length
         public Vector3 BodyRadii = new(0.8f, 0.8f, 1.5f);
         public Vector3 BodyOffset = new(0, 0.1f, 0.3f); // body centre from the hip joint
@@ -70,11 +76,12 @@ public static class DinosaurModels
         public float SnoutTopY;
     }
 
-    private static Plan Start(int species)
+    private static Plan Start(int species, float detail)
     {
         var p = new Plan
         {
             Species = species,
+            Detail = detail,
             Body = MeshBuilder.Hex(Species.BodyColor[species]),
             Belly = MeshBuilder.Hex(Species.BellyColor[species]),
             Accent = MeshBuilder.Hex(Species.AccentColor[species]),
@@ -89,7 +96,7 @@ public static class DinosaurModels
 
     private static (TemplateBuilder t, Rig r) Build(Plan p)
     {
-        var t = new TemplateBuilder();
+        var t = new TemplateBuilder(p.Detail);
         var r = new Rig();
         var skin = p.Skin ?? BellySkin(p);
 
@@ -220,9 +227,9 @@ public static class DinosaurModels
 
     // ---------------- the nine ----------------
 
-    private static ModelTemplate Triceratops()
+    private static ModelTemplate Triceratops(float detail)
     {
-        var p = Start(0);
+        var p = Start(0, detail);
         p.FourLegs = true; p.Hip = 1.55f; p.BodyRadii = new(1.05f, 0.95f, 1.75f); p.BodyOffset = new(0, 0.2f, 0.5f);
         p.NeckLength = 0.6f; p.NeckPitch = 5f; p.NeckBaseY = 0.1f; p.NeckBaseZ = 1.9f; p.NeckR0 = 0.6f; p.NeckR1 = 0.55f;
         p.Skull = new(0.6f, 0.55f, 0.7f); p.SnoutLength = 0.55f; p.SnoutRadius = 0.38f; p.Eye = 0.2f;
@@ -255,9 +262,9 @@ public static class DinosaurModels
         return Finish(t, p);
     }
 
-    private static ModelTemplate Parasaurolophus()
+    private static ModelTemplate Parasaurolophus(float detail)
     {
-        var p = Start(1);
+        var p = Start(1, detail);
         p.Hip = 1.9f; p.BodyRadii = new(0.85f, 0.9f, 1.45f); p.BodyOffset = new(0, 0.25f, 0.35f); p.BodyPitch = 12f;
         p.NeckLength = 1.25f; p.NeckPitch = 55f; p.NeckBaseY = 0.35f; p.NeckBaseZ = 1.45f; p.NeckR0 = 0.42f; p.NeckR1 = 0.3f;
         p.Skull = new(0.4f, 0.4f, 0.5f); p.SnoutLength = 0.7f; p.SnoutRadius = 0.28f; p.Eye = 0.16f;
@@ -278,9 +285,9 @@ public static class DinosaurModels
         return Finish(t, p);
     }
 
-    private static ModelTemplate Dilophosaurus()
+    private static ModelTemplate Dilophosaurus(float detail)
     {
-        var p = Start(2);
+        var p = Start(2, detail);
         p.Hip = 1.7f; p.BodyRadii = new(0.62f, 0.7f, 1.25f); p.BodyOffset = new(0, 0.15f, 0.3f); p.BodyPitch = -6f;
         p.NeckLength = 0.95f; p.NeckPitch = 40f; p.NeckBaseY = 0.3f; p.NeckBaseZ = 1.25f; p.NeckR0 = 0.33f; p.NeckR1 = 0.25f;
         p.Skull = new(0.36f, 0.38f, 0.48f); p.SnoutLength = 0.6f; p.SnoutRadius = 0.24f; p.Eye = 0.15f;
@@ -297,9 +304,9 @@ public static class DinosaurModels
         return Finish(t, p);
     }
 
-    private static ModelTemplate Spino()
+    private static ModelTemplate Spino(float detail)
     {
-        var p = Start(3);
+        var p = Start(3, detail);
         p.Hip = 2.1f; p.BodyRadii = new(0.85f, 0.9f, 1.8f); p.BodyOffset = new(0, 0.2f, 0.5f); p.BodyPitch = 6f;
         p.NeckLength = 1.0f; p.NeckPitch = 25f; p.NeckBaseY = 0.25f; p.NeckBaseZ = 1.9f; p.NeckR0 = 0.45f; p.NeckR1 = 0.32f;
         p.Skull = new(0.38f, 0.4f, 0.55f); p.SnoutLength = 1.1f; p.SnoutRadius = 0.22f; p.Eye = 0.16f;
@@ -323,9 +330,9 @@ public static class DinosaurModels
         return Finish(t, p);
     }
 
-    private static ModelTemplate Dimetrodon()
+    private static ModelTemplate Dimetrodon(float detail)
     {
-        var p = Start(4);
+        var p = Start(4, detail);
         p.FourLegs = true; p.Hip = 0.75f; p.BodyRadii = new(0.62f, 0.5f, 1.3f); p.BodyOffset = new(0, 0.05f, 0.55f);
         p.NeckLength = 0.4f; p.NeckPitch = 10f; p.NeckBaseY = 0.05f; p.NeckBaseZ = 1.7f; p.NeckR0 = 0.38f; p.NeckR1 = 0.34f;
         p.Skull = new(0.42f, 0.42f, 0.55f); p.SnoutLength = 0.6f; p.SnoutRadius = 0.3f; p.Eye = 0.17f;
@@ -349,9 +356,9 @@ public static class DinosaurModels
         return Finish(t, p);
     }
 
-    private static ModelTemplate Raptor()
+    private static ModelTemplate Raptor(float detail)
     {
-        var p = Start(5);
+        var p = Start(5, detail);
         p.Hip = 1.35f; p.BodyRadii = new(0.45f, 0.5f, 1.05f); p.BodyOffset = new(0, 0.1f, 0.35f); p.BodyPitch = -4f;
         p.NeckLength = 0.75f; p.NeckPitch = 38f; p.NeckBaseY = 0.2f; p.NeckBaseZ = 1.1f; p.NeckR0 = 0.24f; p.NeckR1 = 0.19f;
         p.Skull = new(0.3f, 0.3f, 0.42f); p.SnoutLength = 0.5f; p.SnoutRadius = 0.18f; p.Eye = 0.14f;
@@ -371,9 +378,9 @@ public static class DinosaurModels
         return Finish(t, p);
     }
 
-    private static ModelTemplate Rex()
+    private static ModelTemplate Rex(float detail)
     {
-        var p = Start(6);
+        var p = Start(6, detail);
         p.Hip = 2.5f; p.BodyRadii = new(1.0f, 1.05f, 1.8f); p.BodyOffset = new(0, 0.25f, 0.5f); p.BodyPitch = -8f;
         p.NeckLength = 0.7f; p.NeckPitch = 30f; p.NeckBaseY = 0.55f; p.NeckBaseZ = 1.9f; p.NeckR0 = 0.7f; p.NeckR1 = 0.6f;
         p.Skull = new(0.95f, 0.9f, 1.1f); p.SnoutLength = 0.95f; p.SnoutRadius = 0.62f; p.Eye = 0.27f;
@@ -394,9 +401,9 @@ public static class DinosaurModels
         return Finish(t, p);
     }
 
-    private static ModelTemplate Europlocephalus()
+    private static ModelTemplate Europlocephalus(float detail)
     {
-        var p = Start(7);
+        var p = Start(7, detail);
         p.FourLegs = true; p.Hip = 1.05f; p.BodyRadii = new(1.2f, 0.75f, 1.6f); p.BodyOffset = new(0, 0.25f, 0.45f);
         p.NeckLength = 0.45f; p.NeckPitch = 0f; p.NeckBaseY = 0f; p.NeckBaseZ = 1.85f; p.NeckR0 = 0.45f; p.NeckR1 = 0.4f;
         p.Skull = new(0.45f, 0.38f, 0.5f); p.SnoutLength = 0.35f; p.SnoutRadius = 0.3f; p.Eye = 0.16f;
@@ -433,9 +440,9 @@ public static class DinosaurModels
         return Finish(t, p);
     }
 
-    private static ModelTemplate Velociraptor()
+    private static ModelTemplate Velociraptor(float detail)
     {
-        var p = Start(8);
+        var p = Start(8, detail);
         p.Hip = 1.15f; p.BodyRadii = new(0.42f, 0.48f, 0.95f); p.BodyOffset = new(0, 0.1f, 0.3f); p.BodyPitch = -6f;
         p.NeckLength = 0.65f; p.NeckPitch = 45f; p.NeckBaseY = 0.2f; p.NeckBaseZ = 1.0f; p.NeckR0 = 0.22f; p.NeckR1 = 0.17f;
         p.Skull = new(0.3f, 0.3f, 0.4f); p.SnoutLength = 0.42f; p.SnoutRadius = 0.16f; p.Eye = 0.15f;

@@ -24,7 +24,7 @@ public static class KidModels
 
     public static ModelTemplate Get(bool girl)
     {
-        lock (Gate) return girl ? _girl ??= Make(true) : _boy ??= Make(false);
+        lock (Gate) return girl ? _girl ??= Make(true, 1f).WithFarMeshes(Make(true, DinosaurModels.FarDetail)) : _boy ??= Make(false, 1f).WithFarMeshes(Make(false, DinosaurModels.FarDetail));
     }
 
     /// <summary>The texture coordinate of a palette cell.</summary>
@@ -38,9 +38,9 @@ public static class KidModels
         return b;
     }
 
-    private static ModelTemplate Make(bool girl)
+    private static ModelTemplate Make(bool girl, float detail)
     {
-        var t = new TemplateBuilder();
+        var t = new TemplateBuilder(detail);
         float hip = HipHeight;
         int body = t.Add("Body", -1, new Vector3(0, hip, 0), PartRole.Body);
         var bb = t[body];

@@ -18,6 +18,15 @@ public sealed class MeshBuilder
 
     public int VertexCount => _v.Count;
 
+    /// <summary>
+    /// Share (0..1] of the asked-for segments and rings that round parts get: 1 for the full model,
+    /// less for the coarser version drawn from afar. Flat parts (plates, boxes) do not change.
+    /// </summary>
+    public float Detail { get; init; } = 1f;
+
+    /// <summary>A count of segments scaled by <see cref="Detail"/>, never below <paramref name="least"/> (nor above the count asked).</summary>
+    public int Segments(int asked, int least) => Detail >= 1f ? asked : Math.Min(asked, Math.Max(least, (int)MathF.Round(asked * Detail)));
+
     /// <summary>While set, every new vertex takes this texture coordinate (palette-coloured models).</summary>
     public Vector2? FixedUv { get; set; }
     public int TriangleCount => _t.Count / 3;
@@ -51,6 +60,8 @@ public sealed class MeshBuilder
     /// <summary>An ellipsoid whose colour comes from a point of the unit sphere (bellies, stripes, spots).</summary>
     public void Ellipsoid(Matrix4x4 m, Vector3 radii, Func<Vector3, Color32> paint, int segments = 12, int rings = 8, float shade = 0.15f)
     {
+        segments = Segments(segments, 4);
+        rings = Segments(rings, 2);
         int start = _v.Count;
         for (int r = 0; r <= rings; r++)
         {
@@ -91,6 +102,7 @@ public sealed class MeshBuilder
     /// </summary>
     public void Frustum(Matrix4x4 m, float r0, float r1, float h, Color32 color, int segments = 10, bool caps = true, Color32? topColor = null)
     {
+        segments = Segments(segments, 4);
         int start = _v.Count;
         Color32 top = topColor ?? color;
         float slope = (r0 - r1) / Math.Max(1e-5f, h);
@@ -236,6 +248,7 @@ public sealed class MeshBuilder
     /// <summary>A flat ring in the plane y = 0 from radius r0 to r1 (both faces), placed by m.</summary>
     public void Ring(Matrix4x4 m, float r0, float r1, Color32 color, int segments = 24, Color32? outerColor = null)
     {
+        segments = Segments(segments, 6);
         Color32 outer = outerColor ?? color;
         foreach (float side in stackalloc float[] { 1f, -1f })
         {

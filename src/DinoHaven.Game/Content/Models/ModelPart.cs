@@ -34,6 +34,9 @@ public sealed class ModelPart
     /// <summary>Front legs of a four-legged model.</summary>
     public bool Front { get; init; }
 
+    /// <summary>The same part built with fewer segments, drawn in place of <see cref="Mesh"/> from afar; null if none.</summary>
+    public Mesh? FarMesh { get; init; }
+
     /// <summary>Order along a chain (tail segments, wing parts), 0 nearest the body.</summary>
     public int Order { get; init; }
 }

@@ -51,6 +51,33 @@ public sealed class ModelTemplate
     /// <summary>Rest angle (degrees about X) the neck keeps, so a pose can lower or raise it from there.</summary>
     public float NeckPitch { get; init; }
 
+    /// <summary>Triangles of the far versions of the parts (the full mesh counts where a part has none).</summary>
+    public int FarTriangleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in Parts) n += (p.FarMesh ?? p.Mesh)?.TriangleCount ?? 0;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// This template with each part's far mesh taken from the same part of <paramref name="far"/>,
+    /// the same recipe built with fewer segments. Parts that do not match by name and parent keep none.
+    /// </summary>
+    public ModelTemplate WithFarMeshes(ModelTemplate far)
+    {
+        var parts = new List<ModelPart>(Parts.Count);
+        for (int i = 0; i < Parts.Count; i++)
+        {
+            var p = Parts[i];
+            var f = i < far.Parts.Count && far.Parts[i].Name == p.Name && far.Parts[i].Parent == p.Parent ? far.Parts[i].Mesh : null;
+            parts.Add(new ModelPart(p.Name, p.Parent, p.Position, p.Mesh, p.Role, p.Side) { Front = p.Front, Order = p.Order, FarMesh = p.Mesh is null ? null : f });
+        }
+        return new ModelTemplate(Name, parts) { LegLength = LegLength, FourLegged = FourLegged, NeckPitch = NeckPitch };
+    }
+
     public float Length => BoundsMax.Z - BoundsMin.Z;
     public float Height => BoundsMax.Y - BoundsMin.Y;
 }

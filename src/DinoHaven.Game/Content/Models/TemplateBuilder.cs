@@ -6,20 +6,24 @@ namespace DinoHaven.Game.Content.Models;
 internal sealed class TemplateBuilder
 {
     private readonly List<Entry> _parts = new();
+    private readonly float _detail;
+
+    /// <param name="detail">The parts' <see cref="MeshBuilder.Detail"/>: 1 for the full model, less for its far version.</param>
+    public TemplateBuilder(float detail = 1f) => _detail = detail;
 
     private sealed record Entry(string Name, int Parent, Vector3 Position, MeshBuilder Mesh, PartRole Role, int Side, bool Front, int Order, bool Empty);
 
     /// <summary>Adds a part and returns its index; its mesh is drawn in the joint's own space.</summary>
     public int Add(string name, int parent, Vector3 position, PartRole role, int side = 0, bool front = false, int order = 0)
     {
-        _parts.Add(new Entry(name, parent, position, new MeshBuilder(), role, side, front, order, false));
+        _parts.Add(new Entry(name, parent, position, new MeshBuilder { Detail = _detail }, role, side, front, order, false));
         return _parts.Count - 1;
     }
 
     /// <summary>An attach point without a mesh.</summary>
     public int Socket(string name, int parent, Vector3 position)
     {
-        _parts.Add(new Entry(name, parent, position, new MeshBuilder(), PartRole.Socket, 0, false, 0, true));
+        _parts.Add(new Entry(name, parent, position, new MeshBuilder { Detail = _detail }, PartRole.Socket, 0, false, 0, true));
         return _parts.Count - 1;
     }
 
