@@ -23,9 +23,12 @@ public sealed partial class IslandWorld
         var rockMaterial = new Material("RockMaterial", "MobileDiffuse");
         var nestMaterial = new Material("NestMaterial", "MobileDiffuse");
         Mesh[] palms = [SceneryMeshes.Palm(0.5f), SceneryMeshes.Palm(0.9f), SceneryMeshes.Palm(1.3f)];
+        Mesh[] farPalms = [SceneryMeshes.Palm(0.5f, far: true), SceneryMeshes.Palm(0.9f, far: true), SceneryMeshes.Palm(1.3f, far: true)];
         Mesh[] rocks = [SceneryMeshes.Rock(0), SceneryMeshes.Rock(1), SceneryMeshes.Rock(2)];
+        Mesh[] farRocks = [SceneryMeshes.Rock(0, far: true), SceneryMeshes.Rock(1, far: true), SceneryMeshes.Rock(2, far: true)];
         Mesh[] flowers = [SceneryMeshes.Flowers(0), SceneryMeshes.Flowers(1), SceneryMeshes.Flowers(2)];
         Mesh[] bushes = [SceneryMeshes.Bush(0), SceneryMeshes.Bush(1)];
+        Mesh[] farBushes = [SceneryMeshes.Bush(0, far: true), SceneryMeshes.Bush(1, far: true)];
         Mesh fern = SceneryMeshes.Fern(), cycad = SceneryMeshes.Cycad(), nest = SceneryMeshes.Nest();
 
         // The hut and the plots stay clear: nothing is placed on them or across their paths.
@@ -44,7 +47,7 @@ public sealed partial class IslandWorld
             return h > 0.7f && h < 12f && rng.Value < (shore ? 0.6f : 0.05f) + Grove(p) * 0.7f;
         }, 7f, plans, (o, i) =>
         {
-            Renderer(o, palms[i % palms.Length], palmMaterial, IslandLayers.Props);
+            Far(Renderer(o, palms[i % palms.Length], palmMaterial, IslandLayers.Props), farPalms[i % farPalms.Length]);
             o.Transform.LocalScale = new Vector3(rng.Range(0.85f, 1.2f));
             _solids.Add(new SolidProp(o, true, 0.6f * o.Transform.LocalScale.X, 8f * o.Transform.LocalScale.X));
         });
@@ -60,7 +63,7 @@ public sealed partial class IslandWorld
         Scatter("Rock", 110, 5000, rng, (p, h) => h > 0.4f && (h > 9f || rng.Value < 0.35f), 6f, plans, (o, i) =>
         {
             float s = rng.Range(0.9f, 2.6f);
-            Renderer(o, rocks[i % rocks.Length], rockMaterial, IslandLayers.Props);
+            Far(Renderer(o, rocks[i % rocks.Length], rockMaterial, IslandLayers.Props), farRocks[i % farRocks.Length]);
             o.Transform.LocalScale = new Vector3(s, s * rng.Range(0.7f, 1.1f), s);
             _solids.Add(new SolidProp(o, false, 0.85f * s, s));
         }, steep: true);
@@ -74,7 +77,7 @@ public sealed partial class IslandWorld
         // Berry bushes at the edges of the groves; soft, so nothing collides with them.
         Scatter("Bush", 90, 4000, rng, (p, h) => h > 1.8f && h < 14f && rng.Value < 0.05f + 0.8f * Grove(p) * (1f - Grove(p)) * 4f, 5f, plans, (o, i) =>
         {
-            Renderer(o, bushes[i % bushes.Length], plantMaterial, IslandLayers.Props);
+            Far(Renderer(o, bushes[i % bushes.Length], plantMaterial, IslandLayers.Props), farBushes[i % farBushes.Length]);
             o.Transform.LocalScale = new Vector3(rng.Range(1f, 1.6f));
         }, solid: false);
 
@@ -96,6 +99,15 @@ public sealed partial class IslandWorld
         {
             Renderer(o, flowers[i % flowers.Length], plantMaterial, IslandLayers.Details);
         }, solid: false);
+    }
+
+    /// <summary>Units from the camera where the big props switch to their far versions.</summary>
+    private const float PropFarDistance = 40f;
+
+    private static void Far(MeshRenderer r, Mesh far)
+    {
+        r.FarMesh = far;
+        r.FarDistance = PropFarDistance;
     }
 
     private static MeshRenderer Renderer(SceneObject o, Mesh mesh, Material material, int layer)

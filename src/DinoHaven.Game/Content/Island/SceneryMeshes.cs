@@ -16,29 +16,37 @@ internal static class SceneryMeshes
     private static readonly Color32 Leaf = new(78, 186, 64);
     private static readonly Color32 LeafTip = new(150, 222, 86);
 
-    /// <summary>A leaning palm: a ringed trunk in five pieces, eight arching fronds and coconuts (about 290 triangles).</summary>
-    public static Mesh Palm(float lean)
+    /// <summary>
+    /// A leaning palm: a ringed trunk in five pieces, eight arching fronds and coconuts (about 290
+    /// triangles); the <paramref name="far"/> version keeps the outline with about a third of them.
+    /// </summary>
+    public static Mesh Palm(float lean, bool far = false)
     {
         var b = new MeshBuilder();
         Vector3 p = Vector3.Zero;
         float height = 9f;
-        for (int i = 0; i < 5; i++)
+        int pieces = far ? 3 : 5, sides = far ? 5 : 7;
+        for (int i = 0; i < pieces; i++)
         {
-            float t0 = i / 5f, t1 = (i + 1) / 5f;
+            float t0 = i / (float)pieces, t1 = (i + 1) / (float)pieces;
             Vector3 q = new(lean * t1 * t1 * height * 0.35f, t1 * height, 0);
             Vector3 dir = q - p;
             Matrix4x4 m = Align(dir, p);
-            b.Frustum(m, 0.55f - 0.2f * t0, 0.5f - 0.2f * t1, dir.Length(), i % 2 == 0 ? Bark : BarkDark, 7, caps: false);
+            b.Frustum(m, 0.55f - 0.2f * t0, 0.5f - 0.2f * t1, dir.Length(), i % 2 == 0 ? Bark : BarkDark, sides, caps: false);
             p = q;
         }
-        for (int f = 0; f < 8; f++)
+        int fronds = far ? 6 : 8;
+        for (int f = 0; f < fronds; f++)
         {
-            float yaw = f * 45f + (f % 2) * 12f;
-            Frond(b, p, yaw, 4.8f + (f % 3) * 0.5f, 1.0f, 5, f % 2 == 0 ? 0.35f : 0.15f);
+            float yaw = f * (360f / fronds) + (f % 2) * 12f;
+            Frond(b, p, yaw, 4.8f + (f % 3) * 0.5f, 1.0f, far ? 2 : 5, f % 2 == 0 ? 0.35f : 0.15f);
         }
-        b.Ellipsoid(Matrix4x4.CreateTranslation(p + new Vector3(0.45f, -0.45f, 0.1f)), new Vector3(0.38f), new Color32(120, 86, 50), 5, 3);
-        b.Ellipsoid(Matrix4x4.CreateTranslation(p + new Vector3(-0.25f, -0.5f, 0.4f)), new Vector3(0.38f), new Color32(138, 98, 56), 5, 3);
-        return b.ToMesh("Palm");
+        if (!far)
+        {
+            b.Ellipsoid(Matrix4x4.CreateTranslation(p + new Vector3(0.45f, -0.45f, 0.1f)), new Vector3(0.38f), new Color32(120, 86, 50), 5, 3);
+            b.Ellipsoid(Matrix4x4.CreateTranslation(p + new Vector3(-0.25f, -0.5f, 0.4f)), new Vector3(0.38f), new Color32(138, 98, 56), 5, 3);
+        }
+        return b.ToMesh(far ? "PalmFar" : "Palm");
     }
 
     /// <summary>A low fern: seven arching fronds (about 60 triangles).</summary>
@@ -62,12 +70,12 @@ internal static class SceneryMeshes
     }
 
     /// <summary>A rounded boulder, a little lumpy; <paramref name="variant"/> changes its lumps.</summary>
-    public static Mesh Rock(int variant)
+    public static Mesh Rock(int variant, bool far = false)
     {
         var b = new MeshBuilder();
         Color32 c = variant % 2 == 0 ? new Color32(150, 134, 116) : new Color32(134, 124, 112);
-        b.Ellipsoid(Matrix4x4.CreateTranslation(0, 0.45f, 0), new Vector3(1f, 0.8f, 0.9f), c, 9, 6, 0.3f);
-        var mesh = b.ToMesh("Rock" + variant);
+        b.Ellipsoid(Matrix4x4.CreateTranslation(0, 0.45f, 0), new Vector3(1f, 0.8f, 0.9f), c, far ? 6 : 9, far ? 4 : 6, 0.3f);
+        var mesh = b.ToMesh((far ? "RockFar" : "Rock") + variant);
         var noise = new IslandNoise(IslandLayout.Seed + 101 + variant);
         var v = mesh.Vertices;
         for (int i = 0; i < v.Length; i++)
@@ -120,15 +128,17 @@ internal static class SceneryMeshes
         return b.ToMesh("CropMound");
     }
 
-    /// <summary>A round leafy bush of three blobs dotted with berries (about 200 triangles).</summary>
-    public static Mesh Bush(int variant)
+    /// <summary>A round leafy bush of three blobs dotted with berries (about 200 triangles); the far version has no berries and fewer facets.</summary>
+    public static Mesh Bush(int variant, bool far = false)
     {
         var b = new MeshBuilder();
         Color32 leaf = variant % 2 == 0 ? new Color32(70, 170, 70) : new Color32(96, 184, 64);
         Color32 berry = variant % 2 == 0 ? new Color32(235, 60, 90) : new Color32(120, 90, 230);
-        b.Ellipsoid(Matrix4x4.CreateTranslation(0, 0.9f, 0), new Vector3(1.5f, 1.1f, 1.4f), leaf, 8, 5, 0.25f);
-        b.Ellipsoid(Matrix4x4.CreateTranslation(1.1f, 0.65f, 0.3f), new Vector3(0.9f, 0.75f, 0.9f), MeshBuilder.Shade(leaf, 1.08f), 7, 4, 0.25f);
-        b.Ellipsoid(Matrix4x4.CreateTranslation(-0.9f, 0.6f, -0.4f), new Vector3(0.95f, 0.7f, 0.85f), MeshBuilder.Shade(leaf, 0.95f), 7, 4, 0.25f);
+        int seg = far ? 5 : 8, ring = far ? 3 : 5, small = far ? 5 : 7, smallRing = far ? 3 : 4;
+        b.Ellipsoid(Matrix4x4.CreateTranslation(0, 0.9f, 0), new Vector3(1.5f, 1.1f, 1.4f), leaf, seg, ring, 0.25f);
+        b.Ellipsoid(Matrix4x4.CreateTranslation(1.1f, 0.65f, 0.3f), new Vector3(0.9f, 0.75f, 0.9f), MeshBuilder.Shade(leaf, 1.08f), small, smallRing, 0.25f);
+        b.Ellipsoid(Matrix4x4.CreateTranslation(-0.9f, 0.6f, -0.4f), new Vector3(0.95f, 0.7f, 0.85f), MeshBuilder.Shade(leaf, 0.95f), small, smallRing, 0.25f);
+        if (far) return b.ToMesh("BushFar" + variant);
         var rng = new Rng(IslandLayout.Seed + 400 + variant);
         for (int i = 0; i < 7; i++)
         {
