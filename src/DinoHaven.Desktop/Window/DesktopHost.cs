@@ -102,6 +102,11 @@ public static class DesktopHost
         var clock = new Stopwatch();
         int frame = 0;
         long allocatedAtStart = 0;
+        // Start steps read the screen's shape (the book's placement) before anything is drawn.
+        var cameras = new List<DinoHaven.Platform.Rendering.Camera>();
+        runtime.FindComponents(cameras);
+        float startAspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
+        foreach (var cam in cameras) cam.Aspect = startAspect;
         while (!Raylib.WindowShouldClose())
         {
             clock.Restart();
