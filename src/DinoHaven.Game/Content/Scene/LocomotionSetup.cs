@@ -205,7 +205,9 @@ public static class LocomotionSetup
         float l = size.Length, h = size.Height;
 
         cam.SmoothFollowFootDistance = 4f + 1f * l;
-        cam.SmoothFollowFootHeight = 1.2f + 0.3f * l;
+        // Never lower than 2.8: a small character (the kid) is then seen from above the crop mounds
+        // and props around it instead of from behind them.
+        cam.SmoothFollowFootHeight = MathF.Max(1.2f + 0.3f * l, 2.8f);
         cam.CharacterLookAtTransform = Target(runtime, character, "LookAt", new Vector3(0f, h * 0.55f, l * 0.3f), 135f);
         cam.SmoothLookAtDistance = 3f + 0.9f * l;
         cam.SmoothLookAtHeight = 1f + 0.3f * l;
