@@ -1,3 +1,4 @@
+using DinoHaven.Game.Content.Characters;
 using DinoHaven.Game.Content.Island;
 using DinoHaven.Platform;
 
@@ -11,5 +12,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Add(Island, IslandScene.Build);
+        // The art-review scenes (`--scene ContactSheetWalk` and the like) stay last, after the game's own.
+        ContactSheetScene.Register(scenes);
     }
 }

@@ -30,12 +30,18 @@ internal static class PhysicsScene
         return t;
     }
 
-    public static BoxCollider Box(Runtime rt, string name, Vector3 position, Vector3 size, int layer = 0, bool trigger = false)
+    // An object on a layer at a place, to carry one collider.
+    private static SceneObject Placed(Runtime rt, string name, Vector3 position, int layer)
     {
         var o = rt.CreateObject(name);
         o.Layer = layer;
         o.Transform.Position = position;
-        var b = o.AddComponent<BoxCollider>();
+        return o;
+    }
+
+    public static BoxCollider Box(Runtime rt, string name, Vector3 position, Vector3 size, int layer = 0, bool trigger = false)
+    {
+        var b = Placed(rt, name, position, layer).AddComponent<BoxCollider>();
         b.Size = size;
         b.IsTrigger = trigger;
         return b;
@@ -43,10 +49,7 @@ internal static class PhysicsScene
 
     public static SphereCollider Sphere(Runtime rt, string name, Vector3 position, float radius, int layer = 0, bool trigger = false)
     {
-        var o = rt.CreateObject(name);
-        o.Layer = layer;
-        o.Transform.Position = position;
-        var s = o.AddComponent<SphereCollider>();
+        var s = Placed(rt, name, position, layer).AddComponent<SphereCollider>();
         s.Radius = radius;
         s.IsTrigger = trigger;
         return s;
@@ -54,10 +57,7 @@ internal static class PhysicsScene
 
     public static CapsuleCollider Capsule(Runtime rt, string name, Vector3 position, float radius, float height, int direction, int layer = 0)
     {
-        var o = rt.CreateObject(name);
-        o.Layer = layer;
-        o.Transform.Position = position;
-        var c = o.AddComponent<CapsuleCollider>();
+        var c = Placed(rt, name, position, layer).AddComponent<CapsuleCollider>();
         c.Radius = radius;
         c.Height = height;
         c.Direction = direction;
