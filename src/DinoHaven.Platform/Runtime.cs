@@ -334,7 +334,7 @@ public sealed class Runtime
     }
 
     /// <summary>Steps n frames of a fixed length (tests and headless runs).</summary>
-    public void StepFrames(int n, float dt = 1f / 30f)
+    public void StepFrames(int n, float dt = FrameClock.FixedFrame)
     {
         for (int i = 0; i < n; i++) Step(dt);
     }

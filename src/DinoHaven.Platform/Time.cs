@@ -19,7 +19,7 @@ public sealed class Time
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Running average of the scaled frame time.</summary>
-    public float SmoothDeltaTime { get; private set; } = 1f / 30f;
+    public float SmoothDeltaTime { get; private set; } = FrameClock.FixedFrame;
 
     /// <summary>Scaled seconds since the runtime started.</summary>
     public double Elapsed { get; private set; }
