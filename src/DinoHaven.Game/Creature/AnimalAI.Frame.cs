@@ -124,8 +124,8 @@ public sealed partial class AnimalAI
     {
         var sc = OurSceneController!;
         if (Input.GetKeyDown(Key.Space) && !AnimationStates.Jump) AnimationStates.JumpClicked();
-        LeftJoystick.X = Limit(Input.GetAxis("Horizontal", playerId), -1f, 1f);
-        LeftJoystick.Y = Limit(Input.GetAxis("Vertical", playerId), -1f, ControllerAnimalRunSpeedMax);
+        LeftJoystick.X = Limit(Input.GetAxis(InputAxes.Horizontal, playerId), -1f, 1f);
+        LeftJoystick.Y = Limit(Input.GetAxis(InputAxes.Vertical, playerId), -1f, ControllerAnimalRunSpeedMax);
         if (sc.MacVersion || sc.Win10PCVersion) sc.JoystickLeftObj?.SetShown(false);
         if (!sc.MovementAllowed) return;
         Speed = LeftJoystick.Y;
