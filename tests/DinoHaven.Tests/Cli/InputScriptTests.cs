@@ -33,6 +33,14 @@ public class InputScriptTests
         Assert.Equal(3, e[6].Line);
     }
 
+    [Fact]
+    public void An_axis_name_may_hold_spaces_and_the_value_is_the_last_word()
+    {
+        var e = InputScript.Parse("0 axis Mouse X -0.5\n1 axis  Mouse   Y 1").Events;
+        Assert.Equal((InputAxes.MouseX, -0.5f), (e[0].Name, e[0].X));
+        Assert.Equal((InputAxes.MouseY, 1f), (e[1].Name, e[1].X));
+    }
+
     [Theory]
     [InlineData("A", Key.A)]
     [InlineData("z", Key.Z)]
