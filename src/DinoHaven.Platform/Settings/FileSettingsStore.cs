@@ -194,11 +194,20 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
             ReportOnce("backup", $"the backup path {InputEcho.ShowPath(BackupPath)} is {FileProbe.Describe(kind)}: it is left alone and no backup is kept");
             return;
         }
-        byte[]? current = SettingsFiles.ReadBounded(FilePath, SettingsFiles.MaxFileBytes);
-        if (current is null) return;
-        SettingsFiles.WriteNew(BackupTempPath, current, () => Step("backup-partial"));
-        Step("backup-copied");
-        File.Move(BackupTempPath, BackupPath, overwrite: true);
+        try
+        {
+            byte[]? current = SettingsFiles.ReadBounded(FilePath, SettingsFiles.MaxFileBytes);
+            if (current is null) return;
+            SettingsFiles.WriteNew(BackupTempPath, current, () => Step("backup-partial"));
+            Step("backup-copied");
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The save itself is whole without it: the old backup stays, and the game goes on.
+            SettingsFiles.DeleteIfPlain(BackupTempPath);
+            ReportOnce("backup", $"could not renew the backup {InputEcho.ShowPath(BackupPath)}: {SettingsFiles.Reason(e)}; the settings are saved and the old backup is left alone");
+        }
     }
 
     private void Step(string name) => FlushStep?.Invoke(name);
