@@ -22,7 +22,8 @@ public static class FileProbe
         }
         if (Directory.Exists(path)) return FileKind.Folder;
         if (!File.Exists(path)) return FileKind.Missing;
-        return (File.GetAttributes(path) & FileAttributes.Device) != 0 ? FileKind.CharacterDevice : FileKind.Regular;
+        try { return (File.GetAttributes(path) & FileAttributes.Device) != 0 ? FileKind.CharacterDevice : FileKind.Regular; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return FileKind.Unknown; }
     }
 
     /// <summary>Words for a kind, for messages: "a named pipe (FIFO)".</summary>
