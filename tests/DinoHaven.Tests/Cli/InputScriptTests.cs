@@ -116,6 +116,35 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void Random_lines_give_events_or_line_numbered_errors_and_nothing_else()
+    {
+        string[] pool = ["0", "7", "-1", "2147483647", "99999999999", "key", "down", "up", "axis", "pointer", "press",
+            "Horizontal", "A", "a,b", "F12,Mouse2", "Mouse2", "9", "D9", "0.5", "1e39", "NaN", "-Infinity", "\u001B[2J", "\0", "#", "🦕", "\uFEFF"];
+        var rng = new Random(14);
+        var rt = new Runtime();
+        int good = 0;
+        for (int round = 0; round < 2000; round++)
+        {
+            var words = Enumerable.Range(0, rng.Next(1, 6)).Select(_ => pool[rng.Next(pool.Length)]);
+            string line = string.Join(' ', words);
+            try
+            {
+                var player = new InputScriptPlayer(InputScript.Parse(line), rt);
+                player.Apply(int.MaxValue);
+                good++;
+            }
+            catch (InputScriptException e)
+            {
+                Assert.Equal(1, e.Line);
+                Assert.DoesNotContain(e.Message, char.IsControl);
+            }
+            rt.Step(FrameClock.FixedFrame);
+        }
+        Assert.InRange(good, 1, 1999);
+        Assert.Equal(0, rt.ErrorCount);
+    }
+
+    [Fact]
     public void A_huge_word_is_echoed_cut()
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("0 key down " + new string('K', 1_000_000)));

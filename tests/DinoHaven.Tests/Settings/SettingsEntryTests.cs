@@ -81,6 +81,35 @@ public class SettingsEntryTests : IDisposable
     }
 
     [Fact]
+    public void Mangled_files_never_throw_and_each_opens_with_its_readable_entries_or_the_backup()
+    {
+        string good = """{"Level": 7, "Name": "Rex \ud83e\udd95", "Odd": [1.5, {"a": null}], "Big": 1e308}""";
+        File.WriteAllText(SettingsFile + ".bak", """{"Level": 1}""");
+        var rng = new Random(14);
+        for (int round = 0; round < 300; round++)
+        {
+            var bytes = new List<byte>(Encoding.UTF8.GetBytes(good));
+            for (int m = rng.Next(1, 4); m > 0; m--)
+            {
+                int at = rng.Next(bytes.Count);
+                switch (rng.Next(4))
+                {
+                    case 0: bytes[at] = (byte)rng.Next(256); break;
+                    case 1: bytes.InsertRange(at, "\\u"u8.ToArray()); break;
+                    case 2: bytes.InsertRange(at, "\\udc00"u8.ToArray()); break;
+                    default: bytes.RemoveRange(at, bytes.Count - at); break;
+                }
+            }
+            File.WriteAllBytes(SettingsFile, bytes.ToArray());
+
+            using var store = new FileSettingsStore(SettingsFile, exclusive: false);
+            if (store.LoadedFromBackup) Assert.Equal(1, store.GetInt("Level"));
+            Assert.All(store.Reports, r => Assert.DoesNotContain('\n', r));
+            foreach (var f in Directory.GetFiles(_folder.Path, "settings.json.damaged-*")) File.Delete(f);
+        }
+    }
+
+    [Fact]
     public void A_save_above_1_MB_is_refused_with_one_line_and_the_file_on_disk_stays()
     {
         using (var first = Open())
