@@ -149,7 +149,9 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
             Replace(bytes);
             _dirty = false;
             _mainIsGood = true;
+            // A later failure is news again.
             _reportedOnce.Remove("write");
+            _reportedOnce.Remove("too big");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
