@@ -53,6 +53,9 @@ public sealed class Runtime
     public Application App { get; }
     public SceneManager Scenes { get; }
     public Resources Resources { get; } = new();
+
+    /// <summary>The advertising service (a house service with no network).</summary>
+    public Ads.AdService Ads { get; } = new();
     private SettingsStore _settings;
 
     /// <summary>The persistent key-value store (in memory unless the host gives a file store).</summary>
@@ -317,6 +320,7 @@ public sealed class Runtime
 
         // 5. timed tasks
         Tasks.Step(endOfFrame: false);
+        Ads.Step(Time.UnscaledDeltaTime);
 
         // 6. animation
         for (int i = 0; i < _animate.Count; i++)

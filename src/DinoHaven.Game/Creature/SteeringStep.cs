@@ -15,8 +15,8 @@ internal static class SteeringStep
     public static float Apply(Input input, int playerId, SceneController sc, Transform body, float speed, float maxSpeed,
         float runSpeedMax, bool energyLow, ref Vector2 stick)
     {
-        stick.X = Limit(input.GetAxis("Horizontal", playerId), -1f, 1f);
-        stick.Y = Limit(input.GetAxis("Vertical", playerId), -1f, runSpeedMax);
+        stick.X = Limit(input.GetAxis(InputAxes.Horizontal, playerId), -1f, 1f);
+        stick.Y = Limit(input.GetAxis(InputAxes.Vertical, playerId), -1f, runSpeedMax);
         if (sc.MacVersion || sc.Win10PCVersion) sc.JoystickLeftObj?.SetShown(false);
         if (!sc.MovementAllowed) return speed;
         speed = stick.Y;

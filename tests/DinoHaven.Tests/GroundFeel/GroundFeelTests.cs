@@ -110,7 +110,7 @@ public class GroundFeelTests
         Assert.Equal(GravitySlopeHelper.SceneGravity, rt.Physics.Gravity);
 
         var seen = new HashSet<int>();
-        rt.Input.SetAxis("Vertical", 1f);
+        rt.Input.SetAxis(InputAxes.Vertical, 1f);
         for (int i = 0; i < 150; i++)
         {
             rt.Step(FrameClock.FixedFrame);

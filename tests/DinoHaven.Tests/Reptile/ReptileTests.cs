@@ -48,8 +48,8 @@ public class ReptileTests
         var t = reptile.AnimalTransform;
         t.Rotation = Quaternion.Identity;
         Vector3 before = t.Position;
-        w.Runtime.Input.SetAxis("Horizontal", 0.5f);
-        w.Runtime.Input.SetAxis("Vertical", 1f);
+        w.Runtime.Input.SetAxis(InputAxes.Horizontal, 0.5f);
+        w.Runtime.Input.SetAxis(InputAxes.Vertical, 1f);
         w.Step();
         // 3 degrees per unit of turn, then MaxSpeed / 1.1 units forward, both per frame.
         Assert.Equal(1.5f, t.EulerAngles.Y, 3);
@@ -57,8 +57,8 @@ public class ReptileTests
         Assert.Equal(ReptileSetup.MaxSpeed / 1.1f, reptile.Speed, 4);
 
         // Backwards at half speed.
-        w.Runtime.Input.SetAxis("Horizontal", 0f);
-        w.Runtime.Input.SetAxis("Vertical", -1f);
+        w.Runtime.Input.SetAxis(InputAxes.Horizontal, 0f);
+        w.Runtime.Input.SetAxis(InputAxes.Vertical, -1f);
         w.Step();
         Assert.Equal(-0.5f * ReptileSetup.MaxSpeed / 1.1f, reptile.Speed, 4);
     }

@@ -64,6 +64,12 @@ public static class GroundFeelSetup
             volume.Radius = (body?.Radius ?? 0.5f) + 0.35f;
             volume.Center = body?.Center ?? new Vector3(0f, 0.5f, 0f);
             bumpObj.AddComponent<Bump>().anim = machine;
+
+            surface.Owner = ai;
+            var volumes = new List<Collider>();
+            foreach (var f in surface.Feet) volumes.Add(f.SceneObject.GetComponent<SphereCollider>()!);
+            volumes.Add(volume);
+            surface.Volumes = volumes.ToArray();
         }
     }
 
