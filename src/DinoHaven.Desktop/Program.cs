@@ -44,7 +44,7 @@ public static class Program
         }
         catch (SettingsLockedException e)
         {
-            stderr.WriteLine($"dinohaven: Dino Haven is already running (it holds {e.SettingsPath})");
+            stderr.WriteLine($"dinohaven: Dino Haven is already running (it holds {InputEcho.ShowPath(e.SettingsPath)})");
             return GameCommandLine.UsageError;
         }
 
@@ -66,7 +66,7 @@ public static class Program
                 if (scene < 0)
                 {
                     var names = Enumerable.Range(0, runtime.Scenes.Count).Select(runtime.Scenes.NameOf);
-                    stderr.WriteLine($"dinohaven: no scene named \"{options.Scene}\"; the scenes are: {string.Join(", ", names)} (see --help)");
+                    stderr.WriteLine($"dinohaven: no scene named \"{InputEcho.Show(options.Scene)}\"; the scenes are: {string.Join(", ", names)} (see --help)");
                     return GameCommandLine.UsageError;
                 }
             }
@@ -89,7 +89,7 @@ public static class Program
                 try { StateDump.WriteFile(runtime, options.DumpStatePath); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    stderr.WriteLine($"dinohaven: could not write the state dump {options.DumpStatePath}: {e.Message}");
+                    stderr.WriteLine($"dinohaven: could not write the state dump {InputEcho.ShowPath(options.DumpStatePath)}: {FileChecks.Reason(e)}");
                     return GameCommandLine.UsageError;
                 }
             }
