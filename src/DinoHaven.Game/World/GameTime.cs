@@ -107,12 +107,12 @@ public sealed class GameTime : Component
         if (_isMorning && t > nightLight)
         {
             _isMorning = false;
-            Runtime.Messenger.Broadcast(MorningEvent, false);
+            Runtime.Messenger.Broadcast<bool>(MorningEvent, false);
         }
         else if (!_isMorning && t > morningLight && t < nightLight)
         {
             _isMorning = true;
-            Runtime.Messenger.Broadcast(MorningEvent, true);
+            Runtime.Messenger.Broadcast<bool>(MorningEvent, true);
         }
 
         float spin = _degreeRoatiation * dt;
