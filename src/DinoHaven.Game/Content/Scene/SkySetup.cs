@@ -34,16 +34,16 @@ public static class SkySetup
     // day-night looks below start from the first and reach the sum at noon, so the two agree on
     // every frame of the morning.
     private static readonly Color AmbientDawn = new(0.42f, 0.4f, 0.52f);
-    private static readonly Color AmbientNoon = new(0.6f, 0.61f, 0.66f);
+    private static readonly Color AmbientNoon = new(0.47f, 0.49f, 0.55f);
 
     /// <summary>The looks of the day, by start hour; 22:00 to 04:30 keeps the night look.</summary>
     public static List<TimeOfDayTransition> ChildsDay() =>
     [
         Look("Dawn", 4.5f, 1.5f, AmbientDawn, new(1f, 0.8f, 0.74f), new(0.95f, 0.78f, 0.72f), new(1f, 0.62f, 0.42f), 0.45f),
-        Look("Morning to noon", 6f, 6f, AmbientNoon, Color.White, new(0.78f, 0.9f, 1f), new(1f, 0.97f, 0.9f), 1.15f),
-        Look("Golden evening", 12f, 6.5f, new(0.66f, 0.54f, 0.46f), new(1f, 0.74f, 0.52f), new(1f, 0.74f, 0.5f), new(1f, 0.62f, 0.34f), 0.65f),
-        Look("Dusk", 18.5f, 1.5f, new(0.36f, 0.38f, 0.58f), new(0.62f, 0.64f, 1f), new(0.22f, 0.26f, 0.48f), new(0.5f, 0.45f, 0.7f), 0f),
-        Look("Night", 20f, 1.5f, new(0.32f, 0.36f, 0.58f), new(0.78f, 0.82f, 1f), new(0.1f, 0.13f, 0.3f), new(0.4f, 0.45f, 0.7f), 0f),
+        Look("Morning to noon", 6f, 6f, AmbientNoon, Color.White, new(0.78f, 0.9f, 1f), new(1f, 0.97f, 0.9f), 0.52f),
+        Look("Golden evening", 12f, 6.5f, new(0.8f, 0.62f, 0.48f), new(1.55f, 0.85f, 0.62f), new(1f, 0.72f, 0.48f), new(1f, 0.62f, 0.34f), 0.65f),
+        Look("Dusk", 18.5f, 1.5f, new(0.4f, 0.42f, 0.62f), new(0.62f, 0.64f, 1f), new(0.22f, 0.26f, 0.48f), new(0.5f, 0.45f, 0.7f), 0f),
+        Look("Night", 20f, 1.5f, new(0.36f, 0.4f, 0.64f), new(0.78f, 0.82f, 1f), new(0.1f, 0.13f, 0.3f), new(0.4f, 0.45f, 0.7f), 0f),
     ];
 
     /// <summary>The look the day starts from at 08:00 (dawn's, blending on into the morning).</summary>
@@ -73,7 +73,7 @@ public static class SkySetup
         cycle.dayCycleInMinutes = DayCycleInMinutes;
         cycle.sunRise = SunRiseFraction;
         cycle.sunSet = SunSetFraction;
-        // Full day sky two game hours after sunrise, full night two hours after sunset.
+        // Full day sky two game hours after sunrise (so 08:00 is day), full night two hours after sunset.
         cycle.skyboxBlendModifier = 12f;
         cycle.ambLightMin = AmbientDawn;
         cycle.ambLightMax = new Color(AmbientNoon.r - AmbientDawn.r, AmbientNoon.g - AmbientDawn.g, AmbientNoon.b - AmbientDawn.b, 0f);
@@ -92,6 +92,8 @@ public static class SkySetup
         dayNight.InitialStateIndex = MorningStartIndex;
         dayNight.timeInHours = 8f;
         controller.DayNight = dayNight;
+        // A bright moon: the night is dark blue, but every dinosaur still reads at a glance.
+        world.MoonLight.Intensity = 0.35f;
 
         var link = cycleObj.AddComponent<SkyClockLink>();
         link.DayNight = dayNight;
@@ -168,6 +170,8 @@ public static class SkySetup
         rain.RainRate = 0f;
         rain.RainObj = world.RainObj;
         rain.RainEffect = world.Rain;
+        // Light, bright drops: easy to see, soft rather than stormy.
+        world.Rain.Color = new Color(0.86f, 0.92f, 1f, 0.75f);
 
         var audio = weather.AddComponent<AudioSource>();
         audio.Clip = RainLoop.Clip();
