@@ -124,6 +124,7 @@ public sealed class SceneRenderer
         var q = _runtime.Quality;
         float wet = Wetness(_gather.Particles);
         var lighting = Lighting(rs, _gather.Sun, _view, wet);
+        PickLamps(_gather.Lamps, _view, ref lighting.Lamps);
 
         // The shadow map comes first: it draws into its own target.
         bool shadowMap = q.Shadows == ShadowQuality.HardOnly && _gather.Sun is not null && _gather.Sun.CastsShadows;
@@ -170,6 +171,46 @@ public sealed class SceneRenderer
 
         Raylib.EndMode3D();
         if (bloom) _bloom.End(width, height, cam.BloomThreshold, cam.BloomIntensity);
+    }
+
+    /// <summary>
+    /// The four lit lamps nearest the eye within the view's far distance light the surfaces;
+    /// the others still glow. A small insertion sort over a fixed four: nothing is allocated.
+    /// </summary>
+    private static void PickLamps(List<Light> lamps, ViewVolume view, ref Lamps4 into)
+    {
+        into = default;
+        Span<float> best = stackalloc float[Lamps4.Count];
+        Span<int> pick = stackalloc int[Lamps4.Count];
+        int n = 0;
+        float far2 = view.Far * view.Far;
+        for (int i = 0; i < lamps.Count; i++)
+        {
+            var l = lamps[i];
+            if (l.Intensity <= 0f || l.Range <= 0f) continue;
+            float d2 = Vector3.DistanceSquared(l.Transform.Position, view.Position);
+            if (d2 > far2) continue;
+            int at = n < Lamps4.Count ? n++ : Lamps4.Count;
+            if (at == Lamps4.Count)
+            {
+                if (d2 >= best[Lamps4.Count - 1]) continue;
+                at = Lamps4.Count - 1;
+            }
+            while (at > 0 && best[at - 1] > d2)
+            {
+                best[at] = best[at - 1];
+                pick[at] = pick[at - 1];
+                at--;
+            }
+            best[at] = d2;
+            pick[at] = i;
+        }
+        for (int k = 0; k < n; k++)
+        {
+            var l = lamps[pick[k]];
+            var p = GlSpace.Point(l.Transform.Position);
+            into.Set(k, new Vector4(p, l.Range), FrameLighting.Rgb(l.Color) * l.Intensity);
+        }
     }
 
     /// <summary>The strongest shower falling (0..1): rain greys the light, the fog and the sky a little.</summary>

@@ -124,7 +124,7 @@ internal sealed unsafe class SkyDrawer
         {
             if (l.Intensity <= 0f) continue;
             Vector3 at = l.Transform.Position;
-            float half = Math.Clamp(l.Range * 0.3f, 0.4f, 4f);
+            float half = Math.Clamp(l.Range * 0.22f, 0.4f, 4f);
             if (!view.Sees(at, half, l.SceneObject.Layer)) continue;
             Vector3 pos = GlSpace.Point(at);
             Vector3 to = pos - eye;

@@ -140,7 +140,7 @@ public static class SkySetup
             light.Kind = LightKind.Point;
             light.Color = new Color(1f, 0.8f, 0.45f);
             light.Intensity = 1.2f;
-            light.Range = 9f;
+            light.Range = 12f;
             light.CastsShadows = false;
             // Lit as the scene starts; the first morning announcement puts them out.
             lamps.Add(glow.AddComponent<TimedLighting>());
