@@ -173,23 +173,29 @@ public sealed class SceneRenderer
         if (bloom) _bloom.End(width, height, cam.BloomThreshold, cam.BloomIntensity);
     }
 
+    /// <summary>Lamps further from the eye than this (units) only glow.</summary>
+    private const float LampLightDistance = 90f;
+
     /// <summary>
-    /// The four lit lamps nearest the eye within the view's far distance light the surfaces;
-    /// the others still glow. A small insertion sort over a fixed four: nothing is allocated.
+    /// The four lit lamps nearest the eye whose pools are in view light the surfaces; the others
+    /// still glow. A small insertion sort over a fixed four: nothing is allocated.
     /// </summary>
-    private static void PickLamps(List<Light> lamps, ViewVolume view, ref Lamps4 into)
+    internal static void PickLamps(List<Light> lamps, ViewVolume view, ref Lamps4 into)
     {
         into = default;
         Span<float> best = stackalloc float[Lamps4.Count];
         Span<int> pick = stackalloc int[Lamps4.Count];
         int n = 0;
-        float far2 = view.Far * view.Far;
+        // Beyond this a lamp's pool is a few pixels: it only glows, and the pixels pay nothing for it.
+        float reach = Math.Min(view.Far, LampLightDistance);
+        float far2 = reach * reach;
         for (int i = 0; i < lamps.Count; i++)
         {
             var l = lamps[i];
             if (l.Intensity <= 0f || l.Range <= 0f) continue;
-            float d2 = Vector3.DistanceSquared(l.Transform.Position, view.Position);
-            if (d2 > far2) continue;
+            Vector3 lampAt = l.Transform.Position;
+            float d2 = Vector3.DistanceSquared(lampAt, view.Position);
+            if (d2 > far2 || !view.Sees(lampAt, l.Range, l.SceneObject.Layer)) continue;
             int at = n < Lamps4.Count ? n++ : Lamps4.Count;
             if (at == Lamps4.Count)
             {
