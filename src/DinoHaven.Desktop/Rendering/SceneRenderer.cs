@@ -174,7 +174,7 @@ public sealed class SceneRenderer
     }
 
     /// <summary>Lamps further from the eye than this (units) only glow.</summary>
-    private const float LampLightDistance = 90f;
+    private const float LampLightDistance = 130f;
 
     /// <summary>
     /// The four lit lamps nearest the eye whose pools are in view light the surfaces; the others
