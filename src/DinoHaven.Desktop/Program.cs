@@ -56,6 +56,7 @@ public static class Program
             runtime.App.Edition = options.Edition;
             runtime.App.DeviceType = options.DeviceType;
             runtime.App.SteerOverride = options.Steer;
+            runtime.App.StartHour = options.Hour;
             if (options.Headless) runtime.App.WebLinks.Opener = static _ => true;
 
             GameScenes.Register(runtime.Scenes);

@@ -24,6 +24,7 @@ public static class GameCommandLine
         public readonly Option<string> Settings = new("--settings") { Description = "the settings file (default: the per-user config folder)", HelpName = "PATH" };
         public readonly Option<string> Scene = new("--scene") { Description = "the scene to start in (default: the island)", HelpName = "NAME" };
         public readonly Option<int> Steer = new("--steer") { Description = "the character (0..9) that starts steered", HelpName = "N" };
+        public readonly Option<string> Hour = new("--hour") { Description = "start the game clock at hour H (0..24, e.g. 18.5), in place of 08:00", HelpName = "H" };
         public readonly Option<string> Edition = new("--edition") { Description = "desktop (default) or tablet (keeps the on-screen joystick)", HelpName = "NAME" };
         public readonly Option<string> Input = new("--input") { Description = "a script of inputs by frame number", HelpName = "FILE" };
         public readonly Option<string> DumpState = new("--dump-state") { Description = "at exit, write a JSON snapshot of the game", HelpName = "FILE" };
@@ -36,7 +37,7 @@ public static class GameCommandLine
 
         public Parts()
         {
-            foreach (var o in new Option[] { Headless, Frames, Seed, Settings, Scene, Steer, Edition, Input, DumpState, Screenshot, Size, Fullscreen, Bench, Quality })
+            foreach (var o in new Option[] { Headless, Frames, Seed, Settings, Scene, Steer, Hour, Edition, Input, DumpState, Screenshot, Size, Fullscreen, Bench, Quality })
                 Root.Options.Add(o);
             // No version option: the game has one line of help, not a version banner.
             for (int i = Root.Options.Count - 1; i >= 0; i--)
@@ -113,6 +114,7 @@ public static class GameCommandLine
             if (steer is < 0 or > 9) throw new CommandLineError($"--steer must be a character number 0..9, not {steer}");
             o.Steer = steer;
         }
+        if (r.GetResult(p.Hour) is not null) o.Hour = ParseHour(r.GetValue(p.Hour) ?? "");
         if (r.GetResult(p.Bench) is not null)
         {
             o.Bench = r.GetValue(p.Bench);
@@ -184,6 +186,13 @@ public static class GameCommandLine
             throw new CommandLineError($"{name} {InputEcho.ShowPath(path)}: cannot make the folder {InputEcho.ShowPath(folder)}: {FileChecks.Reason(e)}");
         }
         return path;
+    }
+
+    internal static float ParseHour(string text)
+    {
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float h) && h is >= 0f and <= 24f)
+            return h;
+        throw new CommandLineError($"--hour must be an hour 0..24 like 18.5, not \"{text}\"");
     }
 
     internal static (int Width, int Height) ParseSize(string text)
