@@ -2,6 +2,7 @@ using System.Diagnostics;
 using DinoHaven.Desktop.CommandLine;
 using DinoHaven.Desktop.Window;
 using DinoHaven.Game.Content;
+using DinoHaven.Game.Content.Puzzles;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Diagnostics;
 
@@ -80,7 +81,9 @@ public static class Program
                 stderr.WriteLine("dinohaven: the build list holds no scene");
                 return GameCommandLine.UsageError;
             }
-            runtime.Scenes.Load(scene);
+            // A puzzle scene opens over the island, as the puzzle launcher loads it.
+            runtime.Scenes.Load(PuzzleScenes.IsPuzzle(scene) ? 0 : scene);
+            if (PuzzleScenes.IsPuzzle(scene)) runtime.Scenes.LoadAsync(scene);
 
             var player = options.Input is null ? null : new InputScriptPlayer(options.Input, runtime);
             Action<int>? beforeFrame = player is null ? null : player.Apply;
