@@ -148,6 +148,55 @@ public class BookTests
         Assert.True(sc.MovementAllowed && a.ButtonsObj.ShownSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_the_book_during_a_drink_ends_it_and_the_controls_come_back(bool byBackButton)
+    {
+        var (w, menus) = Make(steered: 4);
+        var sc = w.Scene.Controller;
+        sc.HavePlayedBefore = true;
+        var a = w.States(4);
+        w.InWater(4, true);
+        a.DrinkWaterClicked();
+        w.Step(5);
+        a.OperateBookIn();
+        w.Step(15);
+
+        if (byBackButton) menus.Book.Pages[4].Transform.Find("Resume")!.SceneObject.GetComponent<Button>()!.Click();
+        else
+        {
+            // Play as another character: the one steered before does not drink on as a wanderer.
+            w.States(1).OperateBookIn();
+            w.Step(15);
+            menus.Book.Pages[1].Transform.Find("PlayAsMe")!.SceneObject.GetComponent<Button>()!.Click();
+        }
+        Assert.False(a.Drinking || w.Machine(4).GetBool("EatDrink"));
+        int now = sc.AnimalControlNo;
+        w.StepUntil(() => !w.States(now).Roaring);
+        Assert.True(sc.MovementAllowed);
+        Assert.Equal(byBackButton ? 4 : 1, now);
+    }
+
+    [Fact]
+    public void The_book_binds_every_page_to_its_book_game_screen_and_launcher()
+    {
+        var (w, menus) = Make(steered: 0);
+        for (int n = 0; n < 10; n++)
+        {
+            var a = w.States(n);
+            Assert.NotNull(a.Ani);
+            Assert.Same(menus.Book.Book.BookAni, a.BookAni);
+            Assert.Same(menus.Game.UIAnimation, a.UIAnimation);
+            Assert.NotNull(a.BookPageFlip);
+            Assert.Same(menus.Launcher, a.PlayPuzzle);
+            Assert.Equal(10, a.characters.Length);
+            foreach (var clip in new[] { "Open", "Close", "BookPuzzle", "BookOpenPuzzle", "BookClosePuzzle" }) Assert.NotNull(a.BookAni!.GetClip(clip));
+            Assert.NotNull(a.Ani!.GetClip("BookIn"));
+            Assert.NotNull(a.Ani.GetClip("BookOut"));
+        }
+    }
+
     [Fact]
     public void Leaving_a_jigsaw_from_a_character_that_is_not_steered_does_nothing()
     {

@@ -64,6 +64,7 @@ public static class BookSetup
         Action close = () =>
         {
             for (int i = 0; i < count; i++) states[i].OperateBookOut();
+            EndSteeredDrink(sc);
             states[sc.AnimalControlNo].Resume();
         };
         Func<bool> isOpen = () => sc.BookIn;
@@ -91,6 +92,15 @@ public static class BookSetup
 
         game.BookButton.OnClick = () => states[sc.AnimalControlNo].OperateBookIn();
         return new Result(book, bookObj, pageObjs, tabs, isOpen, close);
+    }
+
+    // The drink's own stop button is swept away while the book is open and the greeting roar
+    // does not start during a drink, so a drink of the steered character ends as the book is
+    // left; otherwise it would go on for ever, without controls (or, handed over, as a wanderer).
+    private static void EndSteeredDrink(SceneController sc)
+    {
+        var steered = sc.AnimationStates[sc.AnimalControlNo];
+        if (steered.Drinking) steered.DrinkWaterFinished();
     }
 
     // "Open" shows the book and grows it in; "Close" shrinks it away and hides it (unless it was
@@ -161,6 +171,7 @@ public static class BookSetup
         // Right page: play as me (the portrait with a play badge) and back to the game, then the puzzles.
         Action playAsMe = () =>
         {
+            EndSteeredDrink(sc);
             a.PlayAsMe();
             chosenPicture.Texture = n == Species.Kid ? looks.CharactersImage[looks.CharacterNo] : GameContent.Portrait(n);
         };
@@ -171,6 +182,7 @@ public static class BookSetup
         var resume = UiParts.PictureButton(runtime, page, "Resume", MenuPictures.Back, 170f, () =>
         {
             a.OperateBookOut();
+            EndSteeredDrink(sc);
             scene.AnimationStates[sc.AnimalControlNo].Resume();
         });
         UiParts.TopLeft(resume, new Vector2(790f, 65f), new Vector2(170f, 170f));
@@ -203,7 +215,7 @@ public static class BookSetup
         var bookIn = new AnimationClip("BookIn", 0.05f);
         bookIn.AddEvent(0f, () =>
         {
-            if (n == Species.Kid) portrait.Texture = looks.CharactersImage[looks.CharacterNo];
+            if (n == Species.Kid) portrait.Texture = play.Texture = looks.CharactersImage[looks.CharacterNo];
             pagePlayer.Play("PageIn");
         });
         var bookOut = new AnimationClip("BookOut", 0.05f);

@@ -34,7 +34,7 @@ public static class MenuSetup
         var host = runtime.CreateObject("Menu");
         host.AddComponent<Canvas>().SortOrder = CanvasOrder;
         var screen = runtime.CreateObject("ChooseCharacter", host);
-        var back = UiParts.Backdrop(runtime, screen, "Backdrop", new Color(0.33f, 0.72f, 0.93f, 1f));
+        UiParts.Backdrop(runtime, screen, "Backdrop", new Color(0.33f, 0.72f, 0.93f, 1f));
         var grass = UiParts.Panel(runtime, screen, "Grass", new Color(0.49f, 0.77f, 0.3f, 1f), 0f);
         UiParts.TopLeft(grass, new Vector2(0f, 560f), new Vector2(1280f, 160f));
         grass.RaycastTarget = false;
@@ -121,7 +121,6 @@ public static class MenuSetup
                 chosen.CharacterCamera[sc.AnimalControlNo].PlayAsMeSetup();
                 chosen.YesMovementControl();
             });
-        _ = back;
         if (!openAtStart)
         {
             menu.Enabled = false;
