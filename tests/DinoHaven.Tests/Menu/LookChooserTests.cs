@@ -56,4 +56,39 @@ public class LookChooserTests
         Assert.Equal(to % 2 == 1, looks.CharacterGirl!.ShownSelf);
         Assert.Equal(to % 2 == 0, looks.CharacterBoy!.ShownSelf);
     }
+
+    [Theory]
+    [InlineData(6, true, 7)]
+    [InlineData(1, false, 20)]
+    [InlineData(3, true, 4)]
+    public void The_reduced_chooser_applies_girls_only_and_always_stores(int from, bool right, int to)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("CharacterNo", from);
+        var rt = new Runtime(1, store);
+        rt.Log.Sink = static (_, _) => { };
+        DragonCharacterAI looks = null!;
+        var kid = new Game.Creature.AnimationStates { IsKidsGirl = false };
+        rt.Build(0, r =>
+        {
+            var o = r.CreateObject("Kid");
+            looks = o.AddComponent<DragonCharacterAI>();
+            looks.CharacterGirl = r.CreateObject("Girl", o);
+            looks.CharacterBoy = r.CreateObject("Boy", o);
+            looks.CharacterBoy.SetShown(false);
+            for (int i = 1; i <= 20; i++) looks.IsGirl[i] = i % 2 == 1;
+            looks.AnimationStates = kid;
+        });
+        // Creation only reads the look: nothing is shown, hidden or written.
+        Assert.Equal(from, looks.CharacterNo);
+        Assert.False(looks.CharacterBoy!.ShownSelf);
+
+        if (right) looks.ChangeCharacterRight();
+        else looks.ChangeCharacterLeft();
+
+        Assert.Equal(to, store.GetInt("CharacterNo"));
+        Assert.Equal(to % 2 == 1, kid.IsKidsGirl);
+        Assert.True(looks.CharacterGirl!.ShownSelf);
+        Assert.False(looks.CharacterBoy.ShownSelf);
+    }
 }

@@ -192,4 +192,20 @@ public class LauncherTests
         Assert.Equal(widgets, ui.DrawOrder.Count);
         Assert.Equal(0, w.Runtime.ErrorCount);
     }
+
+    [Fact]
+    public void A_launcher_set_to_wait_for_the_jigsaw_hides_the_fader_once_the_load_is_done()
+    {
+        var w = new World();
+        w.Launcher.IsLoadingJigsaw = true;
+        w.Launcher.JigsawCharacterChange(2);
+        w.Launcher.OpenPuzzle();
+        w.Launcher.JigsawMenu(1);
+        Assert.True(w.Launcher.FaderObj!.ShownSelf);
+        w.Runtime.Step(1f / 30f);
+        Assert.True(w.Launcher.IsLoadingJigsaw && w.Launcher.FaderObj.ShownSelf);
+        w.Runtime.StepFrames(3);
+        Assert.False(w.Launcher.IsLoadingJigsaw || w.Launcher.FaderObj.ShownSelf);
+        Assert.True(w.Runtime.Scenes.IsLoaded(w.Runtime.Scenes.IndexOf("Jigsaw Dilophosaurus 1")));
+    }
 }

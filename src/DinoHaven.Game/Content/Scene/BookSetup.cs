@@ -90,6 +90,8 @@ public static class BookSetup
         var x = UiParts.PictureButton(runtime, bookObj, "BookClose", MenuPictures.Close, 100f, close);
         UiParts.Place(x, new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(100f, 100f));
 
+        // The kid's page shows its look as it changes.
+        looks.CharacterMainImage = pageObjs[Species.Kid].Transform.Find("Portrait")?.SceneObject.GetComponent<Picture>();
         game.BookButton.OnClick = () => states[sc.AnimalControlNo].OperateBookIn();
         return new Result(book, bookObj, pageObjs, tabs, isOpen, close);
     }
