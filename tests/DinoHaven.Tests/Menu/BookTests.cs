@@ -271,4 +271,14 @@ public class BookTests
         Escape();
         Assert.False(sc.BookIn || sc.Pause);
     }
+
+    [Fact]
+    public void A_menu_slot_without_its_character_is_named_when_the_scene_is_checked()
+    {
+        var (w, menus) = Make(steered: 0);
+        BookAndMenuSetup.Validate(menus.Menu.Menu, menus.Launcher, menus.Menu.Looks, w.Scene.AnimationStates);
+        menus.Menu.Menu.AnimalAI[12] = null!;
+        var e = Assert.Throws<InvalidOperationException>(() => BookAndMenuSetup.Validate(menus.Menu.Menu, menus.Launcher, menus.Menu.Looks, w.Scene.AnimationStates));
+        Assert.Contains("Menu: field AnimalAI[12] is not set", e.Message);
+    }
 }

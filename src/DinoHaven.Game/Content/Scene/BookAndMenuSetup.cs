@@ -44,7 +44,31 @@ public static class BookAndMenuSetup
             () => menu.BackButton.Click(),
             book.Close,
         ];
+        Validate(menu.Menu, launcher, menu.Looks, states);
         return new Result(game, menu, launcher, book, escape);
+    }
+
+    /// <summary>The lists the menu, the launcher, the look chooser and the book handlers index, checked once at build.</summary>
+    public static void Validate(Menu menu, PlayPuzzle launcher, CharacterAI looks, AnimationStates[] states)
+    {
+        var v = new ContentValidator();
+        v.Count("Menu", "AnimalAI", menu.AnimalAI, Menu.SlotCount).References("Menu", "AnimalAI", menu.AnimalAI);
+        v.Count("Menu", "CharacterPlayMeButtonObj", menu.CharacterPlayMeButtonObj, Menu.SlotCount).References("Menu", "CharacterPlayMeButtonObj", menu.CharacterPlayMeButtonObj);
+        v.Count("Menu", "CharacterImageBackButtonObj", menu.CharacterImageBackButtonObj, Menu.SlotCount).References("Menu", "CharacterImageBackButtonObj", menu.CharacterImageBackButtonObj);
+        v.AtLeast("Menu", "CharactersSprite", menu.CharactersSprite, Menu.SlotCount);
+        v.Reference("Menu", "ChooseCharacterDir", menu.ChooseCharacterDir).Reference("Menu", "TimeCountDown", menu.TimeCountDown);
+        v.Count("PlayPuzzle", "CharacterImageObj", launcher.CharacterImageObj, 10).References("PlayPuzzle", "CharacterImageObj", launcher.CharacterImageObj);
+        v.Reference("PlayPuzzle", "CharacterImage", launcher.CharacterImage).Reference("PlayPuzzle", "CharacterAI", launcher.CharacterAI);
+        v.AtLeast("CharacterAI", "IsGirl", looks.IsGirl, CharacterAI.LookCount + 1);
+        v.AtLeast("CharacterAI", "CharacterMaterial", looks.CharacterMaterial, CharacterAI.LookCount + 1);
+        v.AtLeast("CharacterAI", "CharactersImage", looks.CharactersImage, CharacterAI.LookCount + 1);
+        for (int n = 0; n < states.Length; n++)
+        {
+            var a = states[n];
+            v.Count($"AnimationStates {n}", "characters", a.characters, states.Length);
+            v.Reference($"AnimationStates {n}", "PlayPuzzle", a.PlayPuzzle).Reference($"AnimationStates {n}", "BookAni", a.BookAni).Reference($"AnimationStates {n}", "Ani", a.Ani);
+        }
+        v.ThrowIfInvalid(Island.IslandWorld.SceneName);
     }
 
     // The exit of a loaded puzzle scene (the launcher's own easy-jigsaw button lives in the island, scene 0).
