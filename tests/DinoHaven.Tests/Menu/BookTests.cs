@@ -281,4 +281,25 @@ public class BookTests
         var e = Assert.Throws<InvalidOperationException>(() => BookAndMenuSetup.Validate(menus.Menu.Menu, menus.Launcher, menus.Menu.Looks, w.Scene.AnimationStates));
         Assert.Contains("Menu: field AnimalAI[12] is not set", e.Message);
     }
+
+    [Fact]
+    public void The_kids_page_arrows_change_its_look_and_its_page_tab_and_play_picture_follow()
+    {
+        var (w, menus) = Make(steered: 9);
+        var looks = menus.Menu.Looks;
+        Assert.Equal(2, looks.CharacterNo);
+        menus.Game.BookButton.Click();
+        var page = menus.Book.Pages[9].Transform;
+        page.Find("LookLeft")!.SceneObject.GetComponent<Button>()!.Click();
+        page.Find("LookLeft")!.SceneObject.GetComponent<Button>()!.Click();
+
+        Assert.Equal(20, looks.CharacterNo);
+        Assert.Equal(20, w.Runtime.Settings.GetInt("CharacterNo"));
+        var picture = looks.CharactersImage[20];
+        Assert.Same(picture, page.Find("Portrait")!.SceneObject.GetComponent<Picture>()!.Texture);
+        Assert.Same(picture, page.Find("PlayAsMe")!.SceneObject.GetComponent<Button>()!.Texture);
+        Assert.Same(picture, menus.Book.Tabs[9].Texture);
+        Assert.Same(picture, menus.Game.CharacterImage.Texture);
+        Assert.Same(picture, w.Runtime.Find("Menu/ChooseCharacter/Slot9/PlayMe9", includeHidden: true)!.GetComponent<Button>()!.Texture);
+    }
 }

@@ -90,9 +90,31 @@ public static class BookSetup
         var x = UiParts.PictureButton(runtime, bookObj, "BookClose", MenuPictures.Close, 100f, close);
         UiParts.Place(x, new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(100f, 100f));
 
-        // The kid's page shows its look as it changes.
-        looks.CharacterMainImage = pageObjs[Species.Kid].Transform.Find("Portrait")?.SceneObject.GetComponent<Picture>();
-        game.BookButton.OnClick = () => states[sc.AnimalControlNo].OperateBookIn();
+        // The kid's page, its tab and (while it plays) the game screen's picture show its look as it changes.
+        var kidPage = pageObjs[Species.Kid].Transform;
+        looks.CharacterMainImage = kidPage.Find("Portrait")?.SceneObject.GetComponent<Picture>();
+        Action showKidLook = () =>
+        {
+            var picture = looks.CharactersImage[looks.CharacterNo];
+            tabs[Species.Kid].Texture = picture;
+            if (kidPage.Find("PlayAsMe")?.SceneObject.GetComponent<Button>() is { } play) play.Texture = picture;
+            if (sc.AnimalControlNo == Species.Kid) game.CharacterImage.Texture = picture;
+        };
+        kidPage.Find("LookLeft")!.SceneObject.GetComponent<Button>()!.OnClick = () =>
+        {
+            looks.ChangeCharacterLeft();
+            showKidLook();
+        };
+        kidPage.Find("LookRight")!.SceneObject.GetComponent<Button>()!.OnClick = () =>
+        {
+            looks.ChangeCharacterRight();
+            showKidLook();
+        };
+        game.BookButton.OnClick = () =>
+        {
+            showKidLook();
+            states[sc.AnimalControlNo].OperateBookIn();
+        };
         return new Result(book, bookObj, pageObjs, tabs, isOpen, close);
     }
 
@@ -156,17 +178,10 @@ public static class BookSetup
         UiParts.TopLeft(name, new Vector2(86f, 514f), new Vector2(360f, 44f));
         if (n == Species.Kid)
         {
-            var lookLeft = UiParts.PictureButton(runtime, page, "LookLeft", MenuPictures.Arrow(-1), 70f, () =>
-            {
-                looks.ChangeCharacterLeft();
-                portrait.Texture = looks.CharactersImage[looks.CharacterNo];
-            });
+            // Bound once the tabs exist (ShowKidLook).
+            var lookLeft = UiParts.PictureButton(runtime, page, "LookLeft", MenuPictures.Arrow(-1), 70f, null);
             UiParts.TopLeft(lookLeft, new Vector2(40f, 300f), new Vector2(70f, 70f));
-            var lookRight = UiParts.PictureButton(runtime, page, "LookRight", MenuPictures.Arrow(1), 70f, () =>
-            {
-                looks.ChangeCharacterRight();
-                portrait.Texture = looks.CharactersImage[looks.CharacterNo];
-            });
+            var lookRight = UiParts.PictureButton(runtime, page, "LookRight", MenuPictures.Arrow(1), 70f, null);
             UiParts.TopLeft(lookRight, new Vector2(422f, 300f), new Vector2(70f, 70f));
         }
 
@@ -215,11 +230,7 @@ public static class BookSetup
         var ani = scene.Characters[n].GetComponent<ClipPlayer>() ?? scene.Characters[n].AddComponent<ClipPlayer>();
         ani.UseUnscaledTime = true;
         var bookIn = new AnimationClip("BookIn", 0.05f);
-        bookIn.AddEvent(0f, () =>
-        {
-            if (n == Species.Kid) portrait.Texture = play.Texture = looks.CharactersImage[looks.CharacterNo];
-            pagePlayer.Play("PageIn");
-        });
+        bookIn.AddEvent(0f, () => pagePlayer.Play("PageIn"));
         var bookOut = new AnimationClip("BookOut", 0.05f);
         bookOut.AddEvent(0f, () => pagePlayer.Play("PageOut"));
         ani.AddClip(bookIn).AddClip(bookOut);
