@@ -261,7 +261,15 @@ public class BookTests
         Assert.False(menus.Menu.Screen.ShownSelf);
         Assert.Equal(0, sc.AnimalControlNo);
 
+        // The first opening of the book brings the options panel over it: Escape closes that first.
+        sc.HavePlayedBefore = false;
         w.States(0).OperateBookIn();
+        w.Step(15);
+        Assert.True(w.Scene.OptionsPanel.ShownSelf);
+        Escape();
+        Assert.False(w.Scene.OptionsPanel.ShownSelf);
+        Assert.True(sc.BookIn);
+
         w.States(0).JigsawMenu();
         w.Step(2);
         Escape();

@@ -30,8 +30,10 @@ public static class BookAndMenuSetup
         PlayTimeSetup.Build(runtime, scene.OptionsPanel, menu.Menu);
 
         var escape = runtime.CreateObject("EscapeKey").AddComponent<EscapeKey>();
+        // The options panel opens over the book (the first time the book opens), so it closes first.
         escape.IsOpen =
         [
+            () => scene.OptionsPanel.ShownSelf,
             () => FirstPuzzleExit(runtime) is not null,
             () => launcher.PuzzleCanvasObj!.ShownSelf,
             () => menu.Screen.ShownSelf,
@@ -39,6 +41,7 @@ public static class BookAndMenuSetup
         ];
         escape.Close =
         [
+            sc.OptionsCross,
             () => FirstPuzzleExit(runtime)?.PuzzleExitClicked(),
             () => states[sc.AnimalControlNo].ExitJigsawPuzzle(),
             () => menu.BackButton.Click(),
