@@ -1,6 +1,7 @@
 using DinoHaven.Desktop.CommandLine;
 using DinoHaven.Desktop.Hosting;
 using DinoHaven.Game.Content;
+using DinoHaven.Game.Content.Puzzles;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Diagnostics;
 
@@ -66,8 +67,9 @@ public static class Program
                 scene = runtime.Scenes.IndexOf(options.Scene);
                 if (scene < 0)
                 {
-                    var names = Enumerable.Range(0, runtime.Scenes.Count).Select(runtime.Scenes.NameOf);
-                    stderr.WriteLine($"dinohaven: no scene named \"{InputEcho.Show(options.Scene)}\"; the scenes are: {string.Join(", ", names)} (see --help)");
+                    // The puzzle scenes go by a pattern rather than one by one: the line stays short.
+                    var names = Enumerable.Range(0, runtime.Scenes.Count).Where(i => !PuzzleScenes.IsPuzzle(i)).Select(runtime.Scenes.NameOf);
+                    stderr.WriteLine($"dinohaven: no scene named \"{InputEcho.Show(options.Scene)}\"; the scenes are: {string.Join(", ", names)}, and the puzzles \"Memory 1\"..\"Memory 3\", \"Slider <species> 1\"..3, \"Jigsaw <species> 1\"..4 and \"Jigsaw Spino Easy\" (see the README)");
                     return GameCommandLine.UsageError;
                 }
             }
@@ -76,7 +78,9 @@ public static class Program
                 stderr.WriteLine("dinohaven: the build list holds no scene");
                 return GameCommandLine.UsageError;
             }
-            runtime.Scenes.Load(scene);
+            // A puzzle scene opens over the island, as the puzzle launcher loads it.
+            runtime.Scenes.Load(PuzzleScenes.IsPuzzle(scene) ? 0 : scene);
+            if (PuzzleScenes.IsPuzzle(scene)) runtime.Scenes.LoadAsync(scene);
 
             var player = options.Input is null ? null : new InputScriptPlayer(options.Input, runtime);
             Action<int>? beforeFrame = player is null ? null : player.Apply;
