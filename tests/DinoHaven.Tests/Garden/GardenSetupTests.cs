@@ -23,8 +23,8 @@ public class GardenSetupTests
         Assert.Equal("Area4Patch17", g.HavestItemArea4[17].SceneObject.Name);
         foreach (var s in w.Scene.Spots)
         {
-            Assert.Equal(GardenGrowthTimes.HarvestTime, s.HarvestTime);
-            Assert.NotSame(GardenGrowthTimes.HarvestTime, s.HarvestTime);
+            Assert.Equal(CropTable.GrowthTimes, s.HarvestTime);
+            Assert.NotSame(CropTable.GrowthTimes, s.HarvestTime);
             Assert.Equal(15, s.HarvestObj.Length);
             Assert.Equal(15, s.HarvestTypeName.Length);
             Assert.False(s.HarvestBarObj.ShownSelf);
