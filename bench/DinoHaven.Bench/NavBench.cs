@@ -34,7 +34,7 @@ public class NavBench
     public void Frame()
     {
         _ground.Redirect(_agents);
-        _runtime.Step(1f / 30f);
+        _runtime.Step(FrameClock.FixedFrame);
     }
 
     [Benchmark]

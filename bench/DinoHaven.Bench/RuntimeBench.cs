@@ -32,5 +32,5 @@ public class RuntimeBench
     }
 
     [Benchmark]
-    public void EmptyFrame() => _runtime.Step(1f / 30f);
+    public void EmptyFrame() => _runtime.Step(FrameClock.FixedFrame);
 }

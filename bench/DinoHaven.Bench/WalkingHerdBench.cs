@@ -55,6 +55,6 @@ public class WalkingHerdBench
     public void Frame()
     {
         _ground.Redirect(_agents);
-        _runtime.Step(1f / 30f);
+        _runtime.Step(FrameClock.FixedFrame);
     }
 }

@@ -56,7 +56,7 @@ public class WidgetRoutingBench
         var input = _runtime.Input;
         input.SetPointer(new Vector2(_frame * 7 % 1280, _frame * 3 % 720));
         input.SetPointerButton(_frame % 20 < 10);
-        _runtime.Step(1f / 30f);
+        _runtime.Step(FrameClock.FixedFrame);
     }
 
     [Benchmark]
