@@ -37,7 +37,7 @@ internal sealed class ActionsWorld
     public GardenSetup.Result? GardenParts => Parts.Garden;
     public DinoHaven.Game.Garden.Garden Garden => GardenParts!.Garden;
 
-    public const float GardenX = 300f, GardenZ = 0f, AreaPatchSize = 30f;
+    public const float GardenX = 300f, GardenZ = 0f, AreaPatchSize = IslandComposer.PlotPatchSize;
 
     private ActionsWorld(int seed) => Runtime = TestRuntime.Create(seed);
 

@@ -25,6 +25,15 @@ public class GardenTablesTests
     }
 
     [Fact]
+    public void Each_crop_row_names_one_crop_the_same_way_in_objects_and_on_the_bars()
+    {
+        // Object and picture names are the bar names without their spaces ("SpringOnion"), so a row
+        // whose two names went out of step shows one crop's picture under another's name.
+        Assert.All(CropTable.Rows, r => Assert.Equal(r.EnglishName.Replace(" ", ""), r.Name));
+        Assert.Equal(CropTable.Count, CropTable.Names.Distinct().Count());
+    }
+
+    [Fact]
     public void The_tab_arrows_point_opposite_ways()
     {
         var up = GardenInventoryPictures.Arrow(up: true);

@@ -72,8 +72,11 @@ public static class IslandComposer
         GardenSetup.Result? Garden,
         ActionsSetup.Result? Actions);
 
-    /// <summary>Plot spot rows: eight spots a row, 4.5 units apart; the planting zone reaches 30 units round the centre.</summary>
-    private const int PlotRow = 8, PlotPatchSize = 30;
+    /// <summary>Units round a plot's centre that its planting zone reaches.</summary>
+    public const int PlotPatchSize = 30;
+
+    // A plot's spots: rows of eight, 4.5 units apart.
+    private const int PlotRow = 8;
     private const float PlotSpotGap = 4.5f;
 
     /// <summary>Builds the parts the options ask for, inside a scene description (<see cref="Runtime.Build"/>).</summary>
