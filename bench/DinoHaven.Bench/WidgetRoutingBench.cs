@@ -19,7 +19,7 @@ public class WidgetRoutingBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(1);
+        _runtime = BenchRuntime.Create(seed: 1);
         var canvas = _runtime.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         for (int p = 0; p < 20; p++)
