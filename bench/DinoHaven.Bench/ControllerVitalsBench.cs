@@ -16,7 +16,7 @@ public class ControllerVitalsBench
     {
         _runtime = BenchRuntime.Create(seed: 1);
         // Vitals only: the locomotion stays switched off.
-        _runtime.Build(0, r => _scene = IslandComposer.Compose(r, IslandComposer.Options.WithoutIsland with { AnimalAIEnabled = false }).Controller);
+        _runtime.Build(0, r => _scene = IslandComposer.Compose(r, IslandComposer.Options.Bare with { AnimalAIEnabled = false }).Controller);
         // Fast steps and low vitals, so every frame steps, flashes and shows alerts.
         foreach (var a in _scene.AnimationStates)
         {

@@ -69,7 +69,13 @@ public class GardenBench
         var runtime = BenchRuntime.Create(seed: 1);
         GardenSetup.Result made = null!;
         // The garden's own cost: no actions, fish or action buttons.
-        runtime.Build(0, r => made = IslandComposer.Compose(r, new() { Steered = 9, Actions = false }).Garden!);
+        runtime.Build(0, r => made = IslandComposer.Compose(r, IslandComposer.Options.Bare with
+        {
+            Island = true,
+            Garden = IslandComposer.GardenLayout.OnIsland,
+            Steered = 9,
+            Actions = false,
+        }).Garden!);
         // Past the start-up and the first walks' path searches.
         runtime.StepFrames(300);
         garden = made;

@@ -11,7 +11,7 @@ namespace DinoHaven.Game.Scene;
 /// The island scene's one scene-wide component: runs start-up, holds the scene-wide flags and
 /// the per-character lists, saves the vitals on pause and quit, and answers the options panel.
 /// </summary>
-public sealed class SceneController : Component
+public sealed partial class SceneController : Component
 {
     // Edition flags: one build sets the ones that fit its device.
     public bool AmazonTVVersion, AndroidTVVersion, IOSTVVersion;

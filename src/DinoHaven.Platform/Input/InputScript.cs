@@ -4,8 +4,8 @@ namespace DinoHaven.Platform;
 
 /// <summary>
 /// A script of inputs by frame number, one event per line: <c>FRAME VERB ARGS</c> with the verbs
-/// <c>key down NAME</c>, <c>key up NAME</c>, <c>axis NAME VALUE</c>, <c>pointer X Y</c>,
-/// <c>pointer down</c>, <c>pointer up</c> and <c>press OBJECTNAME</c>. Blank lines and lines
+/// <c>key down NAME</c>, <c>key up NAME</c>, <c>axis NAME VALUE</c> (the name may hold spaces),
+/// <c>pointer X Y</c>, <c>pointer down</c>, <c>pointer up</c> and <c>press OBJECTNAME</c>. Blank lines and lines
 /// starting with <c>#</c> are ignored. Key names are the <see cref="Key"/> names, with the digits
 /// <c>0</c>..<c>9</c> for the number keys.
 /// </summary>
@@ -56,10 +56,12 @@ public sealed class InputScript
                 };
                 return new InputEvent(frame, down ? InputVerb.KeyDown : InputVerb.KeyUp, ParseKey(words[3], n), "", 0, 0, n);
             case "axis":
-                Expect(words, 4, n, "axis NAME VALUE");
-                float value = Number(words[3], n);
-                if (value < -1f || value > 1f) throw new InputScriptException(n, $"axis value {words[3]} is outside -1..1");
-                return new InputEvent(frame, InputVerb.Axis, Key.None, words[2], value, 0, n);
+                if (words.Length < 4) throw new InputScriptException(n, "expected axis NAME VALUE");
+                // Axis names may hold spaces ("Mouse X"): the value is the last word.
+                string last = words[^1];
+                float value = Number(last, n);
+                if (value < -1f || value > 1f) throw new InputScriptException(n, $"axis value {last} is outside -1..1");
+                return new InputEvent(frame, InputVerb.Axis, Key.None, string.Join(' ', words[2..^1]), value, 0, n);
             case "pointer":
                 if (words.Length == 3 && words[2] is "down" or "up")
                     return new InputEvent(frame, words[2] == "down" ? InputVerb.PointerDown : InputVerb.PointerUp, Key.None, "", 0, 0, n);

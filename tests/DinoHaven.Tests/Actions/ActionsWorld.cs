@@ -41,16 +41,20 @@ internal sealed class ActionsWorld
 
     private ActionsWorld(int seed) => Runtime = TestRuntime.Create(seed);
 
-    public static ActionsWorld Create(int steered = 0, Action<ActionsWorld>? configure = null, int seed = 11, bool garden = false)
+    /// <summary><paramref name="parts"/> adds parts of the island beyond these (the rewards, the reptile).</summary>
+    public static ActionsWorld Create(int steered = 0, Action<ActionsWorld>? configure = null, int seed = 11, bool garden = false,
+        Func<IslandComposer.Options, IslandComposer.Options>? parts = null)
     {
+        var options = IslandComposer.Options.Bare with
+        {
+            Steered = steered,
+            Garden = garden ? IslandComposer.GardenLayout.InRow(GardenX, 200f) : null,
+        };
+        if (parts is not null) options = parts(options);
         var w = new ActionsWorld(seed) { Steered = steered };
         w.Runtime.Build(0, r =>
         {
-            w.Parts = IslandComposer.Compose(r, IslandComposer.Options.WithoutIsland with
-            {
-                Steered = steered,
-                Garden = garden ? IslandComposer.GardenLayout.InRow(GardenX, 200f) : null,
-            });
+            w.Parts = IslandComposer.Compose(r, options);
             configure?.Invoke(w);
         });
         w.Runtime.Step(Dt);

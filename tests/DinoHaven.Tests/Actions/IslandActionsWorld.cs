@@ -29,7 +29,12 @@ internal sealed class IslandActionsWorld
     public IslandActionsWorld(int steered, int seed = 17)
     {
         Runtime = TestRuntime.Create(seed);
-        Runtime.Build(0, r => Parts = IslandComposer.Compose(r, new() { Steered = steered }));
+        Runtime.Build(0, r => Parts = IslandComposer.Compose(r, IslandComposer.Options.Bare with
+        {
+            Island = true,
+            Garden = IslandComposer.GardenLayout.OnIsland,
+            Steered = steered,
+        }));
         Runtime.Step(Dt);
     }
 

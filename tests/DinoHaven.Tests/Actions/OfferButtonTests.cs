@@ -199,7 +199,7 @@ public class OfferButtonTests
     {
         var runtime = TestRuntime.Create(seed: 0);
         var e = Assert.Throws<InvalidOperationException>(() => runtime.Build(0, r =>
-            IslandComposer.Compose(r, IslandComposer.Options.WithoutIsland with { FishSpawns = [] })));
+            IslandComposer.Compose(r, IslandComposer.Options.Bare with { FishSpawns = [] })));
         Assert.Contains("FishSpawns", e.Message);
     }
 }

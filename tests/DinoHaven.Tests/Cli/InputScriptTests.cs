@@ -24,13 +24,21 @@ public class InputScriptTests
         var e = script.Events;
         Assert.Equal(new[] { 3, 3, 3, 4, 5, 6, 10, 12 }, e.Select(x => x.Frame));
         Assert.Equal(new[] { InputVerb.Axis, InputVerb.Pointer, InputVerb.PointerDown, InputVerb.PointerUp, InputVerb.Press, InputVerb.KeyDown, InputVerb.KeyDown, InputVerb.KeyUp }, e.Select(x => x.Verb));
-        Assert.Equal(("Horizontal", -0.5f), (e[0].Name, e[0].X));
+        Assert.Equal((InputAxes.Horizontal, -0.5f), (e[0].Name, e[0].X));
         Assert.Equal((640f, 360.5f), (e[1].X, e[1].Y));
         Assert.Equal("Play Button", e[4].Name);
         Assert.Equal(Key.LeftShift, e[5].Key);
         Assert.Equal(Key.Space, e[6].Key);
         Assert.Equal(Key.D7, e[7].Key);
         Assert.Equal(3, e[6].Line);
+    }
+
+    [Fact]
+    public void An_axis_name_may_hold_spaces_and_the_value_is_the_last_word()
+    {
+        var e = InputScript.Parse("0 axis Mouse X -0.5\n1 axis  Mouse   Y 1").Events;
+        Assert.Equal((InputAxes.MouseX, -0.5f), (e[0].Name, e[0].X));
+        Assert.Equal((InputAxes.MouseY, 1f), (e[1].Name, e[1].X));
     }
 
     [Theory]
@@ -87,7 +95,7 @@ public class InputScriptTests
             if (Input.GetKeyDown(Key.D3)) Seen.Add($"{f} 3 down");
             if (Input.PointerDown) Seen.Add($"{f} pointer down at {Input.PointerPosition}");
             if (Input.PointerUp) Seen.Add($"{f} pointer up");
-            float h = Input.GetAxis("Horizontal");
+            float h = Input.GetAxis(InputAxes.Horizontal);
             if (h != 0) Seen.Add($"{f} horizontal {h}");
         }
     }

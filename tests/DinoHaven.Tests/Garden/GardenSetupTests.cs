@@ -163,8 +163,10 @@ public class GardenSetupTests
     {
         var runtime = TestRuntime.Create(seed: 1);
         IslandComposer.Result parts = null!;
-        runtime.Build(0, r => parts = IslandComposer.Compose(r, new()
+        runtime.Build(0, r => parts = IslandComposer.Compose(r, IslandComposer.Options.Bare with
         {
+            Island = true,
+            Garden = IslandComposer.GardenLayout.OnIsland,
             IslandBuild = new IslandBuildOptions { BakeNavigation = false },
             Steered = 9,
         }));

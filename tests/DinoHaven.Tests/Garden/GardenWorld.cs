@@ -27,7 +27,7 @@ internal sealed class GardenWorld
     private GardenWorld() => Runtime = TestRuntime.Create(seed: 3);
 
     /// <summary>The parts of this world: the kid steered, the plots 100 apart, everyone switched off.</summary>
-    public static IslandComposer.Options Options(IReadOnlyList<int>? spotCounts = null) => IslandComposer.Options.WithoutIsland with
+    public static IslandComposer.Options Options(IReadOnlyList<int>? spotCounts = null) => IslandComposer.Options.Bare with
     {
         Steered = 9,
         Locomotion = false,

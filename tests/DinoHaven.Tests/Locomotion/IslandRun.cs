@@ -34,7 +34,7 @@ public sealed class IslandRun
     {
         Runtime = TestRuntime.Create(seed: 3);
         // No garden: the run is about walking, and the wanderers have no crops to go for.
-        Runtime.Build(0, r => Parts = IslandComposer.Compose(r, new() { Steered = Steered, Garden = null }));
+        Runtime.Build(0, r => Parts = IslandComposer.Compose(r, IslandComposer.Options.Bare with { Island = true, Steered = Steered }));
         Runtime.Step(FrameClock.FixedFrame);
         for (int n = 0; n < 10; n++)
         {
@@ -49,11 +49,11 @@ public sealed class IslandRun
     {
         var grid = World.Nav!;
         var last = (Vector3[])Start.Clone();
-        Runtime.Input.SetAxis("Vertical", 1f);
+        Runtime.Input.SetAxis(InputAxes.Vertical, 1f);
         for (int f = 1; f < Frames; f++)
         {
             // A slow curve for the steered character, a few degrees now and then.
-            Runtime.Input.SetAxis("Horizontal", f % 90 < 10 ? 0.5f : 0f);
+            Runtime.Input.SetAxis(InputAxes.Horizontal, f % 90 < 10 ? 0.5f : 0f);
             Runtime.Step(FrameClock.FixedFrame);
             for (int n = 0; n < 10; n++)
             {

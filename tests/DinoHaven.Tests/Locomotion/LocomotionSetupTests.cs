@@ -65,7 +65,7 @@ public class LocomotionSetupTests
     {
         var runtime = TestRuntime.Create(seed: 1);
         var e = Assert.ThrowsAny<Exception>(() => runtime.Build(0, r =>
-            IslandComposer.Compose(r, IslandComposer.Options.WithoutIsland with { Steered = steered, Actions = false })));
+            IslandComposer.Compose(r, IslandComposer.Options.Bare with { Steered = steered, Actions = false })));
         Assert.Contains(field, e.Message);
     }
 

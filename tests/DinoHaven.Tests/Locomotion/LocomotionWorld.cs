@@ -32,7 +32,7 @@ internal sealed class LocomotionWorld
         w.Runtime.Build(0, r =>
         {
             // Fish far out at sea, so that no wanderer here is drawn to one.
-            w.Parts = IslandComposer.Compose(r, IslandComposer.Options.WithoutIsland with { Steered = steered, FishSpawns = FarFish });
+            w.Parts = IslandComposer.Compose(r, IslandComposer.Options.Bare with { Steered = steered, FishSpawns = FarFish });
             configure?.Invoke(w);
         });
         return w;
@@ -47,8 +47,8 @@ internal sealed class LocomotionWorld
 
     public void Axes(float horizontal, float vertical)
     {
-        Runtime.Input.SetAxis("Horizontal", horizontal);
-        Runtime.Input.SetAxis("Vertical", vertical);
+        Runtime.Input.SetAxis(InputAxes.Horizontal, horizontal);
+        Runtime.Input.SetAxis(InputAxes.Vertical, vertical);
     }
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

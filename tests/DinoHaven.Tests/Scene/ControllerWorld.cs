@@ -36,7 +36,7 @@ internal sealed class ControllerWorld
         w.Runtime.Build(0, r =>
         {
             // The vitals are tested with speeds set by hand: the locomotion stays switched off.
-            w.Parts = IslandComposer.Compose(r, IslandComposer.Options.WithoutIsland with { Steered = steered, AnimalAIEnabled = false });
+            w.Parts = IslandComposer.Compose(r, IslandComposer.Options.Bare with { Steered = steered, AnimalAIEnabled = false });
             configure?.Invoke(w);
         });
         return w;

@@ -43,7 +43,7 @@ public class IslandComposerTests
     {
         var runtime = TestRuntime.Create(seed: 1);
         IslandComposer.Result parts = null!;
-        runtime.Build(0, r => parts = IslandComposer.Compose(r, IslandComposer.Options.WithoutIsland with
+        runtime.Build(0, r => parts = IslandComposer.Compose(r, IslandComposer.Options.Bare with
         {
             Steered = 3,
             Locomotion = false,
@@ -69,7 +69,8 @@ public class IslandComposerTests
 
     public static TheoryData<string, IslandComposer.Options> Contradictions => new()
     {
-        { "Locomotion", IslandComposer.Options.WithoutIsland with { Locomotion = false } },
+        { "Locomotion", IslandComposer.Options.Bare with { Locomotion = false } },
+        { "Locomotion", IslandComposer.Options.Bare with { Locomotion = false, Actions = false, GroundFeel = true } },
         { "Island", new IslandComposer.Options { Island = false } },
     };
 

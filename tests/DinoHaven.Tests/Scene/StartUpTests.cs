@@ -85,7 +85,7 @@ public class StartUpTests
         var store = new RecordingStore();
         if (playedBefore) store.With("HavePlayedBefore", 1).With("GameQuality", 2).With("UserNameSet", 1).With("UserName", "Ada");
         var runtime = TestRuntime.Create(seed: 1, store);
-        runtime.Build(0, r => IslandComposer.Compose(r, IslandComposer.Options.WithoutIsland with { Locomotion = false, Actions = false }));
+        runtime.Build(0, r => IslandComposer.Compose(r, IslandComposer.Options.Bare with { Locomotion = false, Actions = false }));
 
         var expected = new List<string> { "get HavePlayedBefore" };
         if (playedBefore) expected.Add("get GameQuality");

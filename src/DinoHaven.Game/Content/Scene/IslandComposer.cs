@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoHaven.Game.Content.Island;
+using DinoHaven.Game.Scene;
 using DinoHaven.Platform;
 
 namespace DinoHaven.Game.Content.Scene;
@@ -7,9 +8,10 @@ namespace DinoHaven.Game.Content.Scene;
 /// <summary>
 /// Puts the island's parts together inside a scene description, always in the same order: the
 /// world, the scene controller with the ten characters, their movement, the garden, their
-/// actions with the fish; then the switches. Each part is one plain step that calls its setup;
-/// the options say which steps run and what they are given. The island scene composes all of
-/// them; tests and benchmarks compose the parts they need.
+/// actions with the fish, the ground's feel, the rewarded videos, the flying reptile; then the
+/// switches. Each part is one plain step that calls its setup; the options say which steps run
+/// and what they are given. The island scene composes all of them; tests and benchmarks compose
+/// the parts they need.
 /// </summary>
 public static class IslandComposer
 {
@@ -40,14 +42,29 @@ public static class IslandComposer
         /// <summary>Fish spawn points without the island (null: a ring of eight, 60 units out). The island brings its own.</summary>
         public IReadOnlyList<Vector3>? FishSpawns { get; init; }
 
+        /// <summary>The scene's strong gravity, the footstep triggers and the bump volumes (needs <see cref="Locomotion"/>).</summary>
+        public bool GroundFeel { get; init; } = true;
+
+        /// <summary>The rewarded videos: the advertising component, the video panel, the badges.</summary>
+        public bool Rewards { get; init; } = true;
+
+        /// <summary>The flying reptile over the spawn points.</summary>
+        public bool Reptile { get; init; } = true;
+
+        /// <summary>The reptile starts steered (its own follow camera shown).</summary>
+        public bool ReptileSteered { get; init; }
+
         /// <summary>The characters' locomotion controllers run (false: built but switched off, so only a test moves anyone).</summary>
         public bool AnimalAIEnabled { get; init; } = true;
 
         /// <summary>The characters' creature controllers (vitals, actions) run.</summary>
         public bool AnimationStatesEnabled { get; init; } = true;
 
-        /// <summary>The characters without the island: on the controller's ring, no ground, no garden.</summary>
-        public static Options WithoutIsland => new() { Island = false, Garden = null };
+        /// <summary>
+        /// The characters alone, with their movement and actions: no island (they stand on the
+        /// controller's ring with no ground), no garden, no ground feel, rewards or reptile.
+        /// </summary>
+        public static Options Bare => new() { Island = false, Garden = null, GroundFeel = false, Rewards = false, Reptile = false };
     }
 
     /// <summary>
@@ -70,7 +87,9 @@ public static class IslandComposer
         ControllerSetup.Result Controller,
         LocomotionSetup.Result? Moves,
         GardenSetup.Result? Garden,
-        ActionsSetup.Result? Actions);
+        ActionsSetup.Result? Actions,
+        W10Ads? Rewards,
+        ReptileSetup.Result? Reptile);
 
     /// <summary>Units round a plot's centre that its planting zone reaches.</summary>
     public const int PlotPatchSize = 30;
@@ -91,17 +110,22 @@ public static class IslandComposer
         var moves = options.Locomotion ? LocomotionSetup.Build(runtime, world, controller, steered) : null;
         var garden = Garden(runtime, world, controller, options.Garden);
         var actions = options.Actions ? ActionsSetup.Build(runtime, world, controller, moves!, options.FishSpawns) : null;
+        if (options.GroundFeel) GroundFeelSetup.Build(runtime, controller, moves!);
+        var rewards = options.Rewards ? RewardsSetup.Build(runtime, controller) : null;
+        var reptile = options.Reptile ? ReptileSetup.Build(runtime, controller.Controller, options.ReptileSteered) : null;
         Switches(controller, options);
         // The characters' follow cameras show the island now; the overview camera would only
         // draw the whole scene a second time underneath them.
         if (world is not null && moves is not null) world.MainCamera.Enabled = false;
-        return new Result(world, controller, moves, garden, actions);
+        return new Result(world, controller, moves, garden, actions, rewards, reptile);
     }
 
     private static void Check(Options o)
     {
         if (o.Actions && !o.Locomotion)
             throw new ArgumentException("the characters' actions need their movement: Actions is set without Locomotion", "options");
+        if (o.GroundFeel && !o.Locomotion)
+            throw new ArgumentException("the ground's feel needs the characters' movement: GroundFeel is set without Locomotion", "options");
         if (o.Garden is { OnIslandMounds: true } && !o.Island)
             throw new ArgumentException("a garden on the island's mounds needs the island: Garden is OnIsland without Island", "options");
     }
