@@ -71,6 +71,8 @@ public class IslandComposerTests
     {
         { "Locomotion", IslandComposer.Options.Bare with { Locomotion = false } },
         { "Locomotion", IslandComposer.Options.Bare with { Locomotion = false, Actions = false, GroundFeel = true } },
+        { "Locomotion", IslandComposer.Options.Bare with { Locomotion = false, Actions = false, BookAndMenu = true } },
+        { "Island", IslandComposer.Options.Bare with { Sky = true } },
         { "Island", new IslandComposer.Options { Island = false } },
     };
 

@@ -8,8 +8,8 @@ namespace DinoHaven.Game.Content.Scene;
 /// <summary>
 /// Puts the island's parts together inside a scene description, always in the same order: the
 /// world, the scene controller with the ten characters, their movement, the garden, their
-/// actions with the fish, the ground's feel, the rewarded videos, the flying reptile; then the
-/// switches. Each part is one plain step that calls its setup; the options say which steps run
+/// actions with the fish, the ground's feel, the rewarded videos, the flying reptile, the sky;
+/// then the switches, and last the book and the menus. Each part is one plain step that calls its setup; the options say which steps run
 /// and what they are given. The island scene composes all of them; tests and benchmarks compose
 /// the parts they need.
 /// </summary>
@@ -54,6 +54,15 @@ public static class IslandComposer
         /// <summary>The reptile starts steered (its own follow camera shown).</summary>
         public bool ReptileSteered { get; init; }
 
+        /// <summary>The sun, the day's looks, the rain and the garden lamps (needs <see cref="Island"/>).</summary>
+        public bool Sky { get; init; } = true;
+
+        /// <summary>The book, the character menu, the play time and the puzzle launcher (needs <see cref="Locomotion"/>).</summary>
+        public bool BookAndMenu { get; init; } = true;
+
+        /// <summary>The character menu opens at the start (null: unless the command line chose the character).</summary>
+        public bool? MenuAtStart { get; init; }
+
         /// <summary>The characters' locomotion controllers run (false: built but switched off, so only a test moves anyone).</summary>
         public bool AnimalAIEnabled { get; init; } = true;
 
@@ -62,9 +71,18 @@ public static class IslandComposer
 
         /// <summary>
         /// The characters alone, with their movement and actions: no island (they stand on the
-        /// controller's ring with no ground), no garden, no ground feel, rewards or reptile.
+        /// controller's ring with no ground), no garden, no ground feel, rewards, reptile, sky, book or menus.
         /// </summary>
-        public static Options Bare => new() { Island = false, Garden = null, GroundFeel = false, Rewards = false, Reptile = false };
+        public static Options Bare => new()
+        {
+            Island = false,
+            Garden = null,
+            GroundFeel = false,
+            Rewards = false,
+            Reptile = false,
+            Sky = false,
+            BookAndMenu = false,
+        };
     }
 
     /// <summary>
@@ -89,7 +107,9 @@ public static class IslandComposer
         GardenSetup.Result? Garden,
         ActionsSetup.Result? Actions,
         W10Ads? Rewards,
-        ReptileSetup.Result? Reptile);
+        ReptileSetup.Result? Reptile,
+        SkySetup.Result? Sky,
+        BookAndMenuSetup.Result? BookAndMenu);
 
     /// <summary>Units round a plot's centre that its planting zone reaches.</summary>
     public const int PlotPatchSize = 30;
@@ -113,11 +133,13 @@ public static class IslandComposer
         if (options.GroundFeel) GroundFeelSetup.Build(runtime, controller, moves!);
         var rewards = options.Rewards ? RewardsSetup.Build(runtime, controller) : null;
         var reptile = options.Reptile ? ReptileSetup.Build(runtime, controller.Controller, options.ReptileSteered) : null;
+        var sky = options.Sky ? SkySetup.Build(runtime, world!, controller.Controller) : null;
         Switches(controller, options);
         // The characters' follow cameras show the island now; the overview camera would only
         // draw the whole scene a second time underneath them.
         if (world is not null && moves is not null) world.MainCamera.Enabled = false;
-        return new Result(world, controller, moves, garden, actions, rewards, reptile);
+        var menus = options.BookAndMenu ? BookAndMenuSetup.Build(runtime, controller, moves!, options.MenuAtStart) : null;
+        return new Result(world, controller, moves, garden, actions, rewards, reptile, sky, menus);
     }
 
     private static void Check(Options o)
@@ -126,6 +148,10 @@ public static class IslandComposer
             throw new ArgumentException("the characters' actions need their movement: Actions is set without Locomotion", "options");
         if (o.GroundFeel && !o.Locomotion)
             throw new ArgumentException("the ground's feel needs the characters' movement: GroundFeel is set without Locomotion", "options");
+        if (o.BookAndMenu && !o.Locomotion)
+            throw new ArgumentException("the book and the menus need the characters' movement: BookAndMenu is set without Locomotion", "options");
+        if (o.Sky && !o.Island)
+            throw new ArgumentException("the sky needs the island: Sky is set without Island", "options");
         if (o.Garden is { OnIslandMounds: true } && !o.Island)
             throw new ArgumentException("a garden on the island's mounds needs the island: Garden is OnIsland without Island", "options");
     }
