@@ -10,9 +10,8 @@ public class ReptileTests
 {
     private static (ActionsWorld World, AnimalAIPterdactyl Reptile) Make(bool steered)
     {
-        ReptileSetup.Result r = null!;
-        var w = ActionsWorld.Create(configure: w => r = ReptileSetup.Build(w.Runtime, w.Scene.Controller, steered));
-        return (w, r.Reptile);
+        var w = ActionsWorld.Create(parts: o => o with { Reptile = true, ReptileSteered = steered });
+        return (w, w.Parts.Reptile!.Reptile);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public static class CharacterPictures
     public static Texture CropIcon(int kind)
     {
         var mesh = CropModels.ProduceOf(kind);
-        return Cached("CropIcon" + CropModels.Names[kind], CropIconSize, c =>
+        return Cached("CropIcon" + CropTable.Names[kind], CropIconSize, c =>
         {
             using (var bg = Painter.Fill(new SKColor(255, 248, 225))) c.DrawCircle(64, 64, 60, bg);
             using (var rim = Painter.Stroke(new SKColor(141, 110, 99), 5)) c.DrawCircle(64, 64, 58, rim);
