@@ -87,9 +87,11 @@ public sealed class SceneRenderer
             return;
         }
         float aspect = width / (float)Math.Max(1, height);
-        foreach (var cam in _gather.Cameras)
+        var cameras = _gather.Cameras;
+        for (int i = 0; i < cameras.Count; i++) cameras[i].Aspect = aspect;
+        for (int i = CameraStack.FirstSeen(cameras); i < cameras.Count; i++)
         {
-            cam.Aspect = aspect;
+            var cam = cameras[i];
             cam.InvokeBeforeRender();
             RenderCamera(cam, width, height, aspect);
             cam.InvokeAfterRender();
@@ -125,7 +127,9 @@ public sealed class SceneRenderer
         var lighting = Lighting(rs, _gather.Sun, _view);
 
         // The shadow map comes first: it draws into its own target.
-        bool shadowMap = q.Shadows == ShadowQuality.HardOnly && _gather.Sun is not null && _gather.Sun.CastsShadows;
+        // Only for a camera that draws a layer with shadow casters (not a puzzle's flat pieces).
+        bool shadowMap = q.Shadows == ShadowQuality.HardOnly && _gather.Sun is not null && _gather.Sun.CastsShadows
+            && (cam.CullingMask & _gather.CasterLayers) != 0;
         Matrix4x4 lightVP = Matrix4x4.Identity;
         if (shadowMap)
         {
