@@ -131,6 +131,8 @@ public sealed partial class SPPuzzleController
         else p.Y += (target.Y - p.Y) * t;
         piece.Transform.LocalPosition = p;
         if (Vector3.DistanceSquared(p, target) >= 1e-10f) return false;
+        // Within a hundred-thousandth of a tile counts as there: the tile lands exactly.
+        piece.Transform.LocalPosition = target;
         _pieceInstances[row][col] = null;
         _pieceInstances[toRow][toCol] = piece;
         return true;
