@@ -205,7 +205,8 @@ public sealed partial class MPPuzzleController : Component
                 int a = Rng.Range(0, TotalCols);
                 var x = _pieceInstances[r][c]!;
                 var y = _pieceInstances[r][a]!;
-                (x.Transform.Position, y.Transform.Position) = (y.Transform.Position, x.Transform.Position);
+                // Both cards hang from the board: trading local places trades world places, exactly.
+                (x.Transform.LocalPosition, y.Transform.LocalPosition) = (y.Transform.LocalPosition, x.Transform.LocalPosition);
                 (_pieceInstances[r][c], _pieceInstances[r][a]) = (_pieceInstances[r][a], _pieceInstances[r][c]);
                 (_pieceControllerInstances[r][c], _pieceControllerInstances[r][a]) = (_pieceControllerInstances[r][a], _pieceControllerInstances[r][c]);
             }

@@ -128,6 +128,8 @@ public sealed partial class SPPuzzleController : Component
             _spFrame.SetShown(true);
         }
 
+        // Read before mixing: the gap may land in cell [0][0].
+        float tileZ = _pieceInstances[0][0]!.Transform.Position.Z;
         if (ShufflePiecesAtStart) ShufflePuzzle();
 
         if (DisplayBackgroundImage)
@@ -137,7 +139,7 @@ public sealed partial class SPPuzzleController : Component
             {
                 if (_spBackground.GetComponent<MeshRenderer>()?.Material is { } bm) bm.MainTexture = ImgToBackground(PuzzleImage);
                 _spBackground.Transform.LocalScale = new Vector3(s.X * cols + (cols - 1) * 0.01f, s.Y * rows * 1.15f + (rows - 1) * 0.01f, 1f);
-                _spBackground.Transform.Position = new Vector3(camAt.X, camAt.Y, _pieceInstances[0][0]!.Transform.Position.Z + 1f);
+                _spBackground.Transform.Position = new Vector3(camAt.X, camAt.Y, tileZ + 1f);
                 _spBackground.SetShown(true);
             }
         }

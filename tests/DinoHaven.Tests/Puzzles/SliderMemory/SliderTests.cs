@@ -147,6 +147,9 @@ public class SliderTests
             Assert.Equal(a.Length, a.Distinct().Count());
             Assert.True(SolvableByInversions(a, w.Rows, w.Cols), $"level {level} seed {seed}: [{string.Join(",", a)}]");
             Assert.True(w.Slider.IsSolvable());
+            // Whichever cell the gap lands in (the bottom left one too), the board is built whole.
+            Assert.True(w.Runtime.ErrorCount == 0, $"level {level} seed {seed}: {w.Runtime.FirstError}");
+            Assert.True(w.Slider._spBackground is { ShownSelf: true });
             // The mixing itself leaves about half unsolvable: the mend must have been needed often.
             var rng = new Rng(seed);
             var raw = new int[w.Rows * w.Cols];

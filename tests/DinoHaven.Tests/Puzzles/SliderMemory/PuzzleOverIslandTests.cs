@@ -1,0 +1,80 @@
+using DinoHaven.Desktop.Rendering;
+using DinoHaven.Game.Content;
+using DinoHaven.Game.Puzzles;
+using DinoHaven.Platform;
+using DinoHaven.Platform.Rendering;
+using DinoHaven.Platform.UI;
+
+namespace DinoHaven.Tests.Puzzles.SliderMemory;
+
+public class PuzzleOverIslandTests
+{
+    [Theory]
+    [InlineData("Slider Rex 2")]
+    [InlineData("Slider Character 1")]
+    [InlineData("Memory 3")]
+    public void A_puzzle_loads_over_the_island_draws_on_top_and_its_back_button_leaves_the_island_as_it_was(string name)
+    {
+        var rt = new Runtime(seed: 1);
+        GameScenes.Register(rt.Scenes);
+        rt.Scenes.Load(GameScenes.Island);
+        rt.StepFrames(3);
+        int islandObjects = rt.Objects.Count;
+
+        rt.Scenes.Load(name, additive: true);
+        int index = rt.Scenes.IndexOf(name);
+        rt.StepFrames(3);
+        Assert.True(rt.Scenes.IsLoaded(0));
+        var cameras = new List<Camera>();
+        rt.FindComponents(cameras);
+        var top = cameras.Where(c => c.IsActive).OrderBy(c => c.Depth).Last();
+        Assert.Equal(index, top.SceneObject.SceneIndex);
+        Assert.True(top.ClearBackground);
+        Assert.Equal(1 << 30, top.CullingMask);
+        // Every puzzle object stays on the puzzle's layer, out of the island's pictures and rays.
+        Assert.All(rt.Objects.Where(o => o.SceneIndex == index && o.GetComponent<MeshRenderer>() is not null), o => Assert.Equal(30, o.Layer));
+
+        rt.Find("PuzzleBackButton")!.GetComponent<Button>()!.Click();
+        rt.StepFrames(2);
+        Assert.False(rt.Scenes.IsLoaded(index));
+        Assert.DoesNotContain(rt.Objects, o => o.SceneIndex == index);
+        Assert.Null(rt.FindComponent<SPPuzzleController>());
+        Assert.Null(rt.FindComponent<MPPuzzleController>());
+        Assert.Equal(islandObjects, rt.Objects.Count);
+        Assert.True(rt.ErrorCount == 0, rt.FirstError);
+    }
+
+    [Fact]
+    public void Every_slider_and_memory_scene_is_in_the_build_list_and_builds()
+    {
+        var rt = new Runtime(seed: 1);
+        GameScenes.Register(rt.Scenes);
+        string[] species = ["Triceratops", "Parasaurolophus", "Dilophosaurus", "Spino", "Dimetrodon", "Raptor", "Rex", "Europlocephalus", "Velociraptor", "Character"];
+        var names = species.SelectMany(s => Enumerable.Range(1, 3).Select(l => $"Slider {s} {l}")).Concat(["Memory 1", "Memory 2", "Memory 3"]);
+        foreach (var name in names)
+        {
+            Assert.True(rt.Scenes.IndexOf(name) > 0, name);
+            rt.Scenes.Load(name);
+            rt.StepFrames(2);
+            Assert.True(rt.ErrorCount == 0, name + ": " + rt.FirstError);
+        }
+    }
+
+    [Fact]
+    public void Cameras_below_one_that_clears_the_window_are_not_drawn()
+    {
+        var rt = new Runtime();
+        Camera Make(bool clears)
+        {
+            var c = rt.CreateObject("cam").AddComponent<Camera>();
+            c.ClearBackground = clears;
+            return c;
+        }
+        var island = Make(true);
+        var overlay = Make(false);
+        Assert.Equal(0, CameraStack.FirstSeen([island, overlay]));
+        Assert.Equal(1, CameraStack.FirstSeen([island, Make(true), overlay]));
+        Assert.Equal(0, CameraStack.FirstSeen([island]));
+        Assert.Equal(0, CameraStack.FirstSeen([]));
+    }
+}
