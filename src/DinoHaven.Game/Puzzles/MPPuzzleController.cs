@@ -45,8 +45,8 @@ public sealed partial class MPPuzzleController : Component
     internal PuzzleSoundPlayer? _audioManager;
     public MPPieceController? Temp;
 
-    /// <summary>True once every card is matched, until <see cref="Reset"/>.</summary>
-    public bool IsComplete => _correctOpenedPieces == TotalRows * TotalCols;
+    /// <summary>Set once every card is matched, until <see cref="Reset"/> (the state dump shows it).</summary>
+    public bool IsComplete;
 
     protected override void OnCreated() => _audioManager = GetComponent<PuzzleSoundPlayer>();
 
@@ -144,6 +144,7 @@ public sealed partial class MPPuzzleController : Component
             _correctOpenedPieces += _openedPieces.Count;
             if (_correctOpenedPieces == TotalRows * TotalCols)
             {
+                IsComplete = true;
                 _audioManager?.PlaySFXSound(PuzzleCompletionSound);
                 for (int i = 0; i < OnPuzzleSolved.Count; i++) OnPuzzleSolved[i]();
             }
@@ -199,6 +200,7 @@ public sealed partial class MPPuzzleController : Component
         PiecesClicked = 0;
         _openedPieces.Clear();
         _correctOpenedPieces = 0;
+        IsComplete = false;
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < _pieceInstances[r].Length; c++)
             {

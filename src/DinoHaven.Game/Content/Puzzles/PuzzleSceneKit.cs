@@ -95,6 +95,11 @@ public static class PuzzleSceneKit
         var canvasObj = runtime.CreateObject(name);
         canvasObj.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
         var click = GameContent.Sound("Click");
+        // A clear sheet over the whole window: presses never reach the island's buttons beneath.
+        // A plain widget draws nothing, so the sheet costs no pixels.
+        var blocker = runtime.CreateObject("PuzzlePressCatcher", canvasObj).AddComponent<Widget>();
+        blocker.Fill = true;
+        blocker.Order = -1;
 
         var backButton = Button(runtime, canvasObj, "PuzzleBackButton", PuzzleArt.BackButton, new Vector2(0f, 0f), new Vector2(24f, 24f), () =>
         {
@@ -106,9 +111,8 @@ public static class PuzzleSceneKit
         key.Target = backButton;
 
         var rewardObj = runtime.CreateObject("PuzzleReward", canvasObj);
-        var ring = rewardObj.AddComponent<Picture>();
+        var ring = rewardObj.AddComponent<Widget>();
         ring.Fill = true;
-        ring.Color = Color.Clear;
         ring.RaycastTarget = false;
         reward = rewardObj.AddComponent<PuzzleReward>();
         for (int i = 0; i < 10; i++)

@@ -34,6 +34,20 @@ public class PuzzleOverIslandTests
         // Every puzzle object stays on the puzzle's layer, out of the island's pictures and rays.
         Assert.All(rt.Objects.Where(o => o.SceneIndex == index && o.GetComponent<MeshRenderer>() is not null), o => Assert.Equal(30, o.Layer));
 
+        // No press reaches an island button through the puzzle: the topmost target is the puzzle's or none.
+        var ui = UiSystem.Of(rt);
+        ui.Refresh();
+        var buttons = new List<Button>();
+        rt.FindComponents(buttons);
+        var island = buttons.Where(b => b.IsActive && b.SceneObject.SceneIndex == 0).ToList();
+        Assert.NotEmpty(island);
+        foreach (var b in island)
+        {
+            var r = b.GetRect();
+            var target = ui.FindTarget(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+            Assert.True(target is null || target.SceneObject.SceneIndex == index, b.SceneObject.Path);
+        }
+
         rt.Find("PuzzleBackButton")!.GetComponent<Button>()!.Click();
         rt.StepFrames(2);
         Assert.False(rt.Scenes.IsLoaded(index));
