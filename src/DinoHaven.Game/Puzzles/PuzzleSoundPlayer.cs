@@ -12,6 +12,12 @@ public sealed class PuzzleSoundPlayer : Component
     public float MusicVolume = 1f;
     public float SFXVolume = 1f;
 
+    /// <summary>The effect sounds played so far (tests and the state dump read it).</summary>
+    public int SoundsPlayed;
+
+    /// <summary>The name of the last effect sound played, or "".</summary>
+    public string LastSound = "";
+
     private AudioSource? _musicPlaybackSource;
     private AudioSource? _sfxPlaybackSource;
 
@@ -24,12 +30,6 @@ public sealed class PuzzleSoundPlayer : Component
         _sfxPlaybackSource = SceneObject.AddComponent<AudioSource>();
         _sfxPlaybackSource.Volume = SFXVolume;
     }
-
-    /// <summary>The effect sounds played so far (tests and the state dump read it).</summary>
-    public int SoundsPlayed;
-
-    /// <summary>The name of the last effect sound played, or "".</summary>
-    public string LastSound = "";
 
     public void PlaySFXSound(AudioClip? clip)
     {

@@ -10,10 +10,10 @@ namespace DinoHaven.Tests.Puzzles.SliderMemory;
 public class PuzzleOverIslandTests
 {
     [Theory]
-    [InlineData("Slider Rex 2")]
-    [InlineData("Slider Character 1")]
-    [InlineData("Memory 3")]
-    public void A_puzzle_loads_over_the_island_draws_on_top_and_its_back_button_leaves_the_island_as_it_was(string name)
+    [InlineData("Slider Rex 2", false)]
+    [InlineData("Slider Character 1", true)]
+    [InlineData("Memory 3", true)]
+    public void A_puzzle_loads_over_the_island_draws_on_top_and_its_back_button_leaves_the_island_as_it_was(string name, bool byEscape)
     {
         var rt = new Runtime(seed: 1);
         GameScenes.Register(rt.Scenes);
@@ -48,7 +48,13 @@ public class PuzzleOverIslandTests
             Assert.True(target is null || target.SceneObject.SceneIndex == index, b.SceneObject.Path);
         }
 
-        rt.Find("PuzzleBackButton")!.GetComponent<Button>()!.Click();
+        if (byEscape)
+        {
+            rt.Input.SetKey(Key.Escape, true);
+            rt.StepFrames(1);
+            rt.Input.SetKey(Key.Escape, false);
+        }
+        else rt.Find("PuzzleBackButton")!.GetComponent<Button>()!.Click();
         rt.StepFrames(2);
         Assert.False(rt.Scenes.IsLoaded(index));
         Assert.DoesNotContain(rt.Objects, o => o.SceneIndex == index);
