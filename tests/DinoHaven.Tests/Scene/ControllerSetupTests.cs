@@ -31,7 +31,7 @@ public class ControllerSetupTests
     public void Every_reference_the_controller_and_characters_use_is_bound()
     {
         var w = ControllerWorld.Create();
-        string[] later = [nameof(SceneController.Garden), nameof(SceneController.DayNight), nameof(SceneController.LanguageChange), nameof(SceneController.CharacterAI)];
+        string[] later = [nameof(SceneController.Garden), nameof(SceneController.DayNight), nameof(SceneController.LanguageChange), nameof(SceneController.CharacterAI), nameof(SceneController.RewardObj), nameof(SceneController.RestoreVitalsAnimation)];
 
         AssertBound(w.Controller, later);
         Assert.Equal(101, w.Controller.StatusSprite.Length);
