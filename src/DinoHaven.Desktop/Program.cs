@@ -66,8 +66,7 @@ public static class Program
                 scene = runtime.Scenes.IndexOf(options.Scene);
                 if (scene < 0)
                 {
-                    var names = Enumerable.Range(0, runtime.Scenes.Count).Select(runtime.Scenes.NameOf);
-                    stderr.WriteLine($"dinohaven: no scene named \"{InputEcho.Show(options.Scene)}\"; the scenes are: {string.Join(", ", names)} (see --help)");
+                    stderr.WriteLine($"dinohaven: no scene named \"{InputEcho.Show(options.Scene)}\"; the scenes are: {SceneList(runtime.Scenes)} (see --help)");
                     return GameCommandLine.UsageError;
                 }
             }
@@ -96,5 +95,27 @@ public static class Program
             }
             return code;
         }
+    }
+
+    /// <summary>
+    /// The build list for a message: every scene by name, except the many puzzle levels (names
+    /// ending in a level number, "Slider Rex 2"), which are counted with one example of each kind.
+    /// </summary>
+    internal static string SceneList(SceneManager scenes)
+    {
+        var named = new List<string>();
+        var examples = new List<string>();
+        var kinds = new HashSet<string>();
+        int levels = 0;
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            string name = scenes.NameOf(i);
+            int space = name.LastIndexOf(' ');
+            if (space < 0 || !int.TryParse(name.AsSpan(space + 1), out _)) { named.Add(name); continue; }
+            levels++;
+            if (kinds.Add(name.Split(' ')[0])) examples.Add("\"" + name + "\"");
+        }
+        string text = string.Join(", ", named);
+        return levels == 0 ? text : $"{text} and {levels} puzzle levels such as {string.Join(", ", examples)}";
     }
 }

@@ -70,6 +70,11 @@ public class PuzzleOverIslandTests
         var rt = new Runtime(seed: 1);
         GameScenes.Register(rt.Scenes);
         string[] species = ["Triceratops", "Parasaurolophus", "Dilophosaurus", "Spino", "Dimetrodon", "Raptor", "Rex", "Europlocephalus", "Velociraptor", "Character"];
+        // A bad --scene lists the scenes in one short line: the levels are counted, not listed.
+        string list = DinoHaven.Desktop.Program.SceneList(rt.Scenes);
+        Assert.StartsWith("Island, ", list);
+        Assert.Contains("33 puzzle levels such as \"Slider Triceratops 1\", \"Memory 1\"", list);
+        Assert.True(list.Length < 300, list);
         var names = species.SelectMany(s => Enumerable.Range(1, 3).Select(l => $"Slider {s} {l}")).Concat(["Memory 1", "Memory 2", "Memory 3"]);
         foreach (var name in names)
         {
