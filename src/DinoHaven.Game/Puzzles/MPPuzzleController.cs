@@ -189,13 +189,19 @@ public sealed partial class MPPuzzleController : Component
         }
     }
 
-    /// <summary>Turns every face-up card down and mixes the cards within their rows; the pictures stay with their cards.</summary>
+    /// <summary>Turns every face-up (or turning) card down and mixes the cards within their rows; the pictures stay with their cards.</summary>
     public void Reset()
     {
         int rows = _pieceInstances.Length;
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < _pieceInstances[r].Length; c++)
-                if (_pieceControllerInstances[r][c] is { IsPieceHidden: false } up) up.FlipPiece();
+            {
+                var card = _pieceControllerInstances[r][c]!;
+                if (!card.IsPieceHidden) card.FlipPiece();
+                // A card still turning up would end face up on the new deal, out of every try, and
+                // the board could never be finished: it turns straight back down instead.
+                else if (card.IsPieceFlipping) card.HideOnShow();
+            }
         CanChoose = true;
         PiecesClicked = 0;
         _openedPieces.Clear();

@@ -176,6 +176,28 @@ public class MemoryTests
     }
 
     [Fact]
+    public void Reset_while_cards_turn_up_lays_every_card_down_and_the_new_deal_can_still_be_finished()
+    {
+        var w = MemoryWorld.Create(1, seed: 4);
+        var pairs = w.Pairs();
+        // A found pair and a lone card, all still turning up when the mix button is pressed.
+        w.Click(pairs[0][0].Row, pairs[0][0].Col);
+        w.Click(pairs[0][1].Row, pairs[0][1].Col);
+        w.Click(pairs[1][0].Row, pairs[1][0].Col);
+        Assert.Contains(w.Cards(), c => c.IsPieceFlipping && c.IsPieceHidden);
+        w.Memory.Reset();
+        w.Settle();
+        Assert.All(w.Cards(), c => Assert.True(c.IsPieceHidden));
+        foreach (var pair in w.Pairs())
+        {
+            w.Click(pair[0].Row, pair[0].Col);
+            w.Click(pair[1].Row, pair[1].Col);
+        }
+        w.Settle();
+        Assert.True(w.Memory.IsComplete);
+    }
+
+    [Fact]
     public void The_arrow_keys_move_a_focus_and_space_turns_its_card_so_a_level_finishes_by_keyboard()
     {
         var w = MemoryWorld.Create(2, seed: 3);
