@@ -53,7 +53,8 @@ public static class MemoryScene
             .AtLeast("MemoryPuzzle", "HiddenImages", memory.HiddenImages, (rows * cols + CardsPerPicture - 1) / CardsPerPicture)
             .ThrowIfInvalid("Memory " + level);
 
-        PuzzleSceneKit.Quad(runtime, "MPPiece", puzzle, PuzzleSceneKit.Flat("MemoryCard", null), collider: true);
+        // The template shows the back already, so new cards never flash blank before their own start step.
+        PuzzleSceneKit.Quad(runtime, "MPPiece", puzzle, PuzzleSceneKit.Flat("MemoryCard", PuzzleArt.CardBack), collider: true);
         PuzzleSceneKit.Frame(runtime, "SPFrameObj", puzzle);
         var focus = PuzzleSceneKit.Quad(runtime, "MPFocus", puzzle, new Material("MemoryFocus", "Unlit") { Color = new Color(1f, 0.85f, 0.1f, 1f), DoubleSided = true, UseVertexColors = false }, collider: false);
         focus.Transform.LocalScale = new Vector3(1.16f, 1.16f, 1f);
