@@ -33,6 +33,9 @@ public sealed partial class MPPuzzleController : Component
     public AudioClip? PuzzleCompletionSound;
     public AudioClip? BackgroundMusic;
 
+    /// <summary>Played as the player turns a card up, so every turn is heard.</summary>
+    public AudioClip? PieceTurnSound;
+
     /// <summary>Called once when the last pair is found (the scene's reward listens).</summary>
     public List<Action> OnPuzzleSolved = new();
 
@@ -132,6 +135,7 @@ public sealed partial class MPPuzzleController : Component
         if (!card.IsPieceHidden || card.IsPieceFlipping) return;
         _openedPieces.Add(card.SceneObject);
         card.FlipPiece();
+        _audioManager?.PlaySFXSound(PieceTurnSound);
         PiecesClicked++;
         if (PiecesClicked == 2) CanChoose = false;
     }

@@ -48,6 +48,7 @@ public static class MemoryScene
         memory.IncorrectPairOpened = GameContent.Sound("PuzzleWrongPair");
         memory.CorrectPairOpened = GameContent.Sound("PuzzlePairFound");
         memory.PuzzleCompletionSound = GameContent.Sound("PuzzleCompleted");
+        memory.PieceTurnSound = GameContent.Sound("PuzzlePickUp");
 
         new ContentValidator()
             .AtLeast("MemoryPuzzle", "HiddenImages", memory.HiddenImages, (rows * cols + CardsPerPicture - 1) / CardsPerPicture)

@@ -89,7 +89,9 @@ public class MemoryTests
         w.Runtime.Step(FrameClock.FixedFrame);
         Assert.False(w.Memory.CanChoose);
         Assert.Equal(2, w.Memory._openedPieces.Count);
-        Assert.Equal(0, w.Sounds.SoundsPlayed);
+        // Each turned card has made its sound; the try's own sound waits for the judgement.
+        Assert.Equal(2, w.Sounds.SoundsPlayed);
+        Assert.Equal("PuzzlePickUp", w.Sounds.LastSound);
         w.Runtime.Input.SetPointerButton(false);
         w.Runtime.Step(FrameClock.FixedFrame);
         Assert.Empty(w.Memory._openedPieces);
