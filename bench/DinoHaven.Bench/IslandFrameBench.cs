@@ -24,6 +24,8 @@ public class IslandFrameBench
         _runtime.Log.Sink = static (_, _) => { };
         _runtime.Build(0, IslandScene.Build);
         _runtime.FindComponents(_states);
+        // The character menu opens at start: choose character 0 to play.
+        _runtime.FindComponent<DinoHaven.Game.Scene.Menu>()?.PlayMe(0);
         _runtime.Input.SetAxis(InputAxes.Vertical, 1f);
         // Past the start-up, the first path searches and the first slides of the buttons.
         for (int i = 0; i < 300; i++) Frame();

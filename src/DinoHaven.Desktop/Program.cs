@@ -1,6 +1,7 @@
 using DinoHaven.Desktop.CommandLine;
 using DinoHaven.Desktop.Hosting;
 using DinoHaven.Game.Content;
+using DinoHaven.Game.Content.Puzzles;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Diagnostics;
 
@@ -66,7 +67,9 @@ public static class Program
                 scene = runtime.Scenes.IndexOf(options.Scene);
                 if (scene < 0)
                 {
-                    stderr.WriteLine($"dinohaven: no scene named \"{InputEcho.Show(options.Scene)}\"; the scenes are: {SceneList(runtime.Scenes)} (see --help)");
+                    // The puzzle scenes go by a pattern rather than one by one: the line stays short.
+                    var names = Enumerable.Range(0, runtime.Scenes.Count).Where(i => !PuzzleScenes.IsPuzzle(i)).Select(runtime.Scenes.NameOf);
+                    stderr.WriteLine($"dinohaven: no scene named \"{InputEcho.Show(options.Scene)}\"; the scenes are: {string.Join(", ", names)}, and the puzzles \"Memory 1\"..\"Memory 3\", \"Slider <species> 1\"..3, \"Jigsaw <species> 1\"..4 and \"Jigsaw Spino Easy\" (see the README)");
                     return GameCommandLine.UsageError;
                 }
             }
@@ -75,7 +78,9 @@ public static class Program
                 stderr.WriteLine("dinohaven: the build list holds no scene");
                 return GameCommandLine.UsageError;
             }
-            runtime.Scenes.Load(scene);
+            // A puzzle scene opens over the island, as the puzzle launcher loads it.
+            runtime.Scenes.Load(PuzzleScenes.IsPuzzle(scene) ? 0 : scene);
+            if (PuzzleScenes.IsPuzzle(scene)) runtime.Scenes.LoadAsync(scene);
 
             var player = options.Input is null ? null : new InputScriptPlayer(options.Input, runtime);
             Action<int>? beforeFrame = player is null ? null : player.Apply;
@@ -95,27 +100,5 @@ public static class Program
             }
             return code;
         }
-    }
-
-    /// <summary>
-    /// The build list for a message: every scene by name, except the many puzzle levels (names
-    /// ending in a level number, "Slider Rex 2"), which are counted with one example of each kind.
-    /// </summary>
-    internal static string SceneList(SceneManager scenes)
-    {
-        var named = new List<string>();
-        var examples = new List<string>();
-        var kinds = new HashSet<string>();
-        int levels = 0;
-        for (int i = 0; i < scenes.Count; i++)
-        {
-            string name = scenes.NameOf(i);
-            int space = name.LastIndexOf(' ');
-            if (space < 0 || !int.TryParse(name.AsSpan(space + 1), out _)) { named.Add(name); continue; }
-            levels++;
-            if (kinds.Add(name.Split(' ')[0])) examples.Add("\"" + name + "\"");
-        }
-        string text = string.Join(", ", named);
-        return levels == 0 ? text : $"{text} and {levels} puzzle levels such as {string.Join(", ", examples)}";
     }
 }

@@ -105,6 +105,8 @@ public class GroundFeelTests
     {
         var rt = new Runtime(seed: 5, new MemorySettingsStore());
         rt.Log.Sink = static (_, _) => { };
+        // Played at once, as with --steer 0: the character menu does not open.
+        rt.App.SteerOverride = 0;
         rt.Build(0, IslandScene.Build);
         rt.Step(FrameClock.FixedFrame);
         Assert.Equal(GravitySlopeHelper.SceneGravity, rt.Physics.Gravity);

@@ -40,8 +40,10 @@ public class ControllerSetupTests
         for (int n = 0; n < 10; n++)
         {
             var a = w.States[n];
-            // The hand props belong to the kid only; the garden is its own part's.
-            AssertBound(a, n == 9 ? [nameof(AnimationStates.Garden)] : [nameof(AnimationStates.Garden), nameof(AnimationStates.KidsGirlObj), nameof(AnimationStates.KidsBoyObj)]);
+            // The hand props belong to the kid only; the garden and the book are their own parts'.
+            string[] book = [nameof(AnimationStates.Ani), nameof(AnimationStates.BookAni), nameof(AnimationStates.UIAnimation), nameof(AnimationStates.BookPageFlip),
+                nameof(AnimationStates.characters), nameof(AnimationStates.GameObjs), nameof(AnimationStates.PlayPuzzle)];
+            AssertBound(a, n == 9 ? [nameof(AnimationStates.Garden), .. book] : [nameof(AnimationStates.Garden), nameof(AnimationStates.KidsGirlObj), nameof(AnimationStates.KidsBoyObj), .. book]);
             Assert.Equal(n, a.AnimalNo);
             Assert.Same(a, w.Controller.AnimationStates[n]);
             Assert.Equal(n, a.AnimalAI[n].AnimalNo);

@@ -23,5 +23,7 @@ public static class IslandScene
         // The characters' follow cameras show the island now; the overview camera would only
         // draw the whole scene a second time underneath them.
         world.MainCamera.Enabled = false;
+        // The book, the character menu, the play time and the puzzle launcher.
+        BookAndMenuSetup.Build(runtime, scene, moves);
     }
 }

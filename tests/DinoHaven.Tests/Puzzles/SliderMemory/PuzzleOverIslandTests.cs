@@ -16,6 +16,8 @@ public class PuzzleOverIslandTests
     public void A_puzzle_loads_over_the_island_draws_on_top_and_its_back_button_leaves_the_island_as_it_was(string name, bool byEscape)
     {
         var rt = new Runtime(seed: 1);
+        var log = new System.Text.StringBuilder();
+        rt.Log.Sink = (l, t) => { lock (log) log.AppendLine(t); };
         GameScenes.Register(rt.Scenes);
         rt.Scenes.Load(GameScenes.Island);
         rt.StepFrames(3);
@@ -61,7 +63,7 @@ public class PuzzleOverIslandTests
         Assert.Null(rt.FindComponent<SPPuzzleController>());
         Assert.Null(rt.FindComponent<MPPuzzleController>());
         Assert.Equal(islandObjects, rt.Objects.Count);
-        Assert.True(rt.ErrorCount == 0, rt.FirstError);
+        Assert.True(rt.ErrorCount == 0, log.ToString());
     }
 
     [Fact]
@@ -70,11 +72,6 @@ public class PuzzleOverIslandTests
         var rt = new Runtime(seed: 1);
         GameScenes.Register(rt.Scenes);
         string[] species = ["Triceratops", "Parasaurolophus", "Dilophosaurus", "Spino", "Dimetrodon", "Raptor", "Rex", "Europlocephalus", "Velociraptor", "Character"];
-        // A bad --scene lists the scenes in one short line: the levels are counted, not listed.
-        string list = DinoHaven.Desktop.Program.SceneList(rt.Scenes);
-        Assert.StartsWith("Island, ", list);
-        Assert.Contains("33 puzzle levels such as \"Slider Triceratops 1\", \"Memory 1\"", list);
-        Assert.True(list.Length < 300, list);
         var names = species.SelectMany(s => Enumerable.Range(1, 3).Select(l => $"Slider {s} {l}")).Concat(["Memory 1", "Memory 2", "Memory 3"]);
         foreach (var name in names)
         {

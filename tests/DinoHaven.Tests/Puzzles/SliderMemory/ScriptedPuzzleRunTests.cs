@@ -19,8 +19,8 @@ public class ScriptedPuzzleRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Slider Rex 1", "slider-rex-1-keys.txt", 1000, "SPPuzzleController", "Solved")]
-    [InlineData("Slider Triceratops 2", "slider-triceratops-2-swipes.txt", 1450, "SPPuzzleController", "Solved")]
+    [InlineData("Slider Rex 1", "slider-rex-1-keys.txt", 1060, "SPPuzzleController", "Solved")]
+    [InlineData("Slider Triceratops 2", "slider-triceratops-2-swipes.txt", 1850, "SPPuzzleController", "Solved")]
     [InlineData("Memory 2", "memory-2-clicks.txt", 420, "MPPuzzleController", "IsComplete")]
     [InlineData("Memory 3", "memory-3-keys.txt", 760, "MPPuzzleController", "IsComplete")]
     public void A_script_finishes_its_level(string scene, string script, int frames, string component, string flag)
