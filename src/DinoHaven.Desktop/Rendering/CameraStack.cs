@@ -9,6 +9,16 @@ namespace DinoHaven.Desktop.Rendering;
 /// </summary>
 internal static class CameraStack
 {
+    /// <summary>
+    /// The sort order below which interface canvases are covered this frame: that of the first
+    /// camera drawn when it clears over cameras before it, else none.
+    /// </summary>
+    public static int CoveredCanvasesBelow(List<Camera> cameras)
+    {
+        int first = FirstSeen(cameras);
+        return first > 0 ? cameras[first].CoversCanvasesBelow : int.MinValue;
+    }
+
     /// <summary>The index of the first camera to draw in a list sorted lowest depth first.</summary>
     public static int FirstSeen(List<Camera> cameras)
     {

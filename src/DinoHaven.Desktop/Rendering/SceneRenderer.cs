@@ -43,6 +43,9 @@ public sealed class SceneRenderer
     /// <summary>Triangles sent in the last frame's 3D picture.</summary>
     public long Triangles => _stats.Triangles;
 
+    /// <summary>Interface canvases sorted below this are covered by the last frame's picture (see <see cref="PCamera.CoversCanvasesBelow"/>).</summary>
+    public int CanvasesCoveredBelow { get; private set; } = int.MinValue;
+
     /// <summary>Meshes and textures uploaded in the last frame.</summary>
     public int Uploads => _stats.Uploads;
 
@@ -83,11 +86,13 @@ public sealed class SceneRenderer
         _textures.Anisotropic = _runtime.Quality.AnisotropicFiltering;
         if (_gather.Cameras.Count == 0)
         {
+            CanvasesCoveredBelow = int.MinValue;
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
         float aspect = width / (float)Math.Max(1, height);
         var cameras = _gather.Cameras;
+        CanvasesCoveredBelow = CameraStack.CoveredCanvasesBelow(cameras);
         for (int i = 0; i < cameras.Count; i++) cameras[i].Aspect = aspect;
         for (int i = CameraStack.FirstSeen(cameras); i < cameras.Count; i++)
         {

@@ -21,8 +21,14 @@ public static class PuzzleSceneKit
     /// <summary>Drawn after the island's follow cameras (depth 1), over their picture.</summary>
     public const float CameraDepth = 20f;
 
-    /// <summary>Above the island's interface canvases (5 and 10).</summary>
+    /// <summary>Above every island canvas.</summary>
     public const int CanvasSortOrder = 100;
+
+    /// <summary>
+    /// The island's canvases a puzzle covers: its controls, book, puzzle launcher and menu (sort
+    /// orders 5 to 30) lie under the puzzle's picture; its reward pop-ups and fader (40, 50) stay above.
+    /// </summary>
+    public const int CoversCanvasesBelow = 40;
 
     /// <summary>Where the puzzles are built: a kilometre under the island, beyond every island camera's reach.</summary>
     public static readonly Vector3 Place = new(0f, -1000f, 0f);
@@ -41,6 +47,7 @@ public static class PuzzleSceneKit
         cam.ClearBackground = true;
         cam.BackgroundColor = background;
         cam.CullingMask = 1 << Layer;
+        cam.CoversCanvasesBelow = CoversCanvasesBelow;
         cam.NearClip = 0.1f;
         cam.FarClip = 50f;
         return cam;

@@ -33,12 +33,17 @@ public class PuzzleOverIslandTests
         Assert.Equal(index, top.SceneObject.SceneIndex);
         Assert.True(top.ClearBackground);
         Assert.Equal(1 << 30, top.CullingMask);
+        // The island's controls, book and launcher (canvases 5..30) lie under the puzzle's picture.
+        Assert.Equal(40, top.CoversCanvasesBelow);
         // Every puzzle object stays on the puzzle's layer, out of the island's pictures and rays.
         Assert.All(rt.Objects.Where(o => o.SceneIndex == index && o.GetComponent<MeshRenderer>() is not null), o => Assert.Equal(30, o.Layer));
 
         // No press reaches an island button through the puzzle: the topmost target is the puzzle's or none.
         var ui = UiSystem.Of(rt);
         ui.Refresh();
+        // Each widget to draw carries its canvas's order, by which a covering camera hides the island's.
+        Assert.All(ui.DrawList, d => Assert.Equal(d.Widget.SceneObject.GetComponentInParent<Canvas>()?.SortOrder ?? 0, d.CanvasOrder));
+        Assert.Contains(ui.DrawList, d => d.CanvasOrder == 100);
         var buttons = new List<Button>();
         rt.FindComponents(buttons);
         var island = buttons.Where(b => b.IsActive && b.SceneObject.SceneIndex == 0).ToList();
@@ -98,5 +103,13 @@ public class PuzzleOverIslandTests
         Assert.Equal(1, CameraStack.FirstSeen([island, Make(true), overlay]));
         Assert.Equal(0, CameraStack.FirstSeen([island]));
         Assert.Equal(0, CameraStack.FirstSeen([]));
+
+        // The canvases a covering camera hides: only when it draws over cameras before it.
+        var puzzle = Make(true);
+        puzzle.CoversCanvasesBelow = 40;
+        Assert.Equal(40, CameraStack.CoveredCanvasesBelow([island, puzzle]));
+        Assert.Equal(int.MinValue, CameraStack.CoveredCanvasesBelow([puzzle]));
+        Assert.Equal(40, CameraStack.CoveredCanvasesBelow([island, puzzle, overlay]));
+        Assert.Equal(int.MinValue, CameraStack.CoveredCanvasesBelow([island, Make(true)]));
     }
 }
