@@ -138,6 +138,7 @@ public static class DesktopHost
                 }
             }
             Raylib.EndDrawing();
+            if (first && meter is not null) meter.Bench.StartupMs = FrameMeter.SinceProcessStart();
             audio.Update();
             meter?.EndFrame(renderer);
         }

@@ -43,6 +43,15 @@ internal sealed class FrameBench
     /// <summary>Meshes and textures uploaded over the measured frames.</summary>
     public long Uploads;
 
+    /// <summary>
+    /// Processor time of the whole process over the measured frames (ms): the software renderer
+    /// draws on many threads, so this weighs a frame better than its wall time.
+    /// </summary>
+    public double ProcessorMs;
+
+    /// <summary>From the process's start to the first frame on screen (ms); negative when not known.</summary>
+    public double StartupMs = -1;
+
     /// <summary>What the report says the run measured (quality level and the like); empty for nothing.</summary>
     public string Setting = "";
 
@@ -93,9 +102,9 @@ internal sealed class FrameBench
         var ci = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.AppendFormat(ci,
-            "bench: {0} frames at {1}x{2} (after {3} warm-up){11}: frame ms min {4:0.00} median {5:0.00} p99 {6:0.00}; per frame {7:0} draw calls, {8:0} triangles, {9:0} bytes allocated ({12} of the frames allocated); {10} uploads in all",
+            "bench: {0} frames at {1}x{2} (after {3} warm-up){11}: frame ms min {4:0.00} median {5:0.00} p99 {6:0.00}; per frame {7:0} draw calls, {8:0} triangles, {9:0} bytes allocated ({12} of the frames allocated); {10} uploads in all; processor ms per frame {13:0.00}; start to first frame {14:0} ms",
             _n, width, height, WarmUp, _n > 0 ? s[0] : 0, Percentile(s, _n, 0.5), Percentile(s, _n, 0.99), draws / n, tris / n, AllocatedBytes / (double)n, Uploads,
-            Setting.Length > 0 ? ", " + Setting : "", AllocatingFrames);
+            Setting.Length > 0 ? ", " + Setting : "", AllocatingFrames, ProcessorMs / n, StartupMs);
         text.Append('\n').Append(Breakdown());
         return text.ToString();
     }

@@ -13,6 +13,7 @@ internal sealed class FrameMeter(FrameBench bench)
     private long _frameStart, _frameBytes, _sceneStart, _sceneBytesStart, _uiStart, _uiBytesStart;
     private long _sceneTicks, _sceneBytes, _uiTicks, _uiBytes, _stepped, _steppedBytes;
     private long _allocatedAtStart;
+    private TimeSpan _processorAtStart;
     private int _frames;
 
     public FrameBench Bench { get; } = bench;
@@ -60,6 +61,7 @@ internal sealed class FrameMeter(FrameBench bench)
         _frames++;
         if (_frames == FrameBench.WarmUp)
         {
+            _processorAtStart = ProcessorTime();
             _allocatedAtStart = Bytes;
             return;
         }
@@ -75,6 +77,21 @@ internal sealed class FrameMeter(FrameBench bench)
         Bench.Add(Ms(now - _frameStart), renderer.DrawCalls, renderer.Triangles);
         Bench.Uploads += renderer.Uploads;
         Bench.AllocatedBytes = bytes - _allocatedAtStart;
+        // Read once the last frame is counted: the reading allocates.
+        if (Bench.Full && Bench.ProcessorMs == 0) Bench.ProcessorMs = (ProcessorTime() - _processorAtStart).TotalMilliseconds;
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
+    /// <summary>Milliseconds since the process started (wall clock).</summary>
+    public static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
