@@ -26,16 +26,21 @@ public static class DesktopHost
     /// <see cref="HostLoop"/> (the input script's events first) and draws. Returns the process exit code.
     /// </summary>
     /// <remarks>
-    /// Anti-aliasing is asked of the window before it opens (from the quality settings at start);
-    /// a later change of samples takes effect at the next start. With bloom on, a camera draws into
-    /// a render texture, which has no anti-aliasing. The caller has checked that a display is there.
+    /// Anti-aliasing is asked of the window before it opens (from the quality settings at start),
+    /// unless bloom draws; a later change of samples takes effect at the next start. With bloom on,
+    /// a camera draws into a render texture, which has no anti-aliasing. The caller has checked
+    /// that a display is there.
     /// </remarks>
     public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame, Action? afterFrame, TextWriter stderr)
     {
         var quality = options.Quality is int level ? QualityOverride.For(level) : null;
         quality?.ApplySettings(runtime);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (runtime.Quality.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        // One anti-aliasing path: where bloom draws, the 3D picture goes through its render
+        // texture, which the window's samples never reach; they would only smooth the final copy
+        // and the widgets at about a fifth of the frame's processor time.
+        bool bloomDraws = quality?.Bloom ?? false;
+        if (runtime.Quality.AntiAliasing > 0 && !bloomDraws) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         RaylibLog.Attach(runtime.Log);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Dino Haven");

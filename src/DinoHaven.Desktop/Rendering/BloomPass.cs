@@ -5,16 +5,16 @@ namespace DinoHaven.Desktop.Rendering;
 
 /// <summary>
 /// Bloom on a camera's picture: the scene goes into a render texture, its bright parts into a
-/// quarter-size one, blurred both ways, then the picture and the glow are put on screen (the
-/// glow added). Anti-aliasing samples do not apply to the render texture.
+/// quarter-size one, blurred both ways, then the picture and the glow go on screen in one
+/// composite pass (the glow added). Anti-aliasing samples do not apply to the render texture.
 /// </summary>
 internal sealed class BloomPass
 {
     // GL enums for a plain copy (no blending) of the picture onto the screen.
     private const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
 
-    private readonly GpuShader _bright, _blur;
-    private readonly int _threshold, _step;
+    private readonly GpuShader _bright, _blur, _composite;
+    private readonly int _threshold, _step, _glow, _intensity;
     private RenderTexture2D _scene, _a, _b;
     private int _w, _h;
 
@@ -22,11 +22,14 @@ internal sealed class BloomPass
     {
         _bright = new GpuShader("bloom bright pass", null, ShaderSources.Header + EffectShaderSources.BrightFragment, false, warn);
         _blur = new GpuShader("bloom blur", null, ShaderSources.Header + EffectShaderSources.BlurFragment, false, warn);
+        _composite = new GpuShader("bloom composite", null, ShaderSources.Header + EffectShaderSources.CompositeFragment, false, warn);
         _threshold = _bright.Loc("threshold");
+        _glow = _composite.Loc("glow");
+        _intensity = _composite.Loc("intensity");
         _step = _blur.Loc("texelStep");
     }
 
-    public bool Valid => _bright.Valid && _blur.Valid;
+    public bool Valid => _bright.Valid && _blur.Valid && _composite.Valid;
 
     /// <summary>Starts drawing the camera's picture into the scene texture.</summary>
     public bool Begin(int width, int height)
@@ -74,14 +77,15 @@ internal sealed class BloomPass
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
 
+        // One full-screen pass: software GL pays for every pixel of every pass.
         var screen = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.BeginShaderMode(_composite.Shader);
+        Raylib.SetShaderValueTexture(_composite.Shader, _glow, _a.Texture);
+        _composite.Set(_intensity, Math.Clamp(intensity, 0f, 1f));
         Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _w, -_h), screen, Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        byte a = (byte)Math.Clamp((int)(intensity * 255f), 0, 255);
-        Raylib.DrawTexturePro(_a.Texture, new Rectangle(0, 0, qw, -qh), screen, Vector2.Zero, 0, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
+        Raylib.EndShaderMode();
         Raylib.EndBlendMode();
     }
 
@@ -99,5 +103,6 @@ internal sealed class BloomPass
         Release();
         _bright.Unload();
         _blur.Unload();
+        _composite.Unload();
     }
 }

@@ -260,4 +260,18 @@ internal static class EffectShaderSources
             finalColor = vec4(c, 1.0);
         }
         """;
+
+    /// <summary>The picture and its glow in one pass: the scene plus the blurred bright parts times the intensity.</summary>
+    public const string CompositeFragment = """
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D glow;
+        uniform float intensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb + texture(glow, fragTexCoord).rgb * intensity;
+            finalColor = vec4(min(c, vec3(1.0)), 1.0);
+        }
+        """;
 }

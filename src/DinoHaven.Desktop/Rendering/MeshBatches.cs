@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using DinoHaven.Platform.Rendering;
 using Raylib_cs;
 using PMaterial = DinoHaven.Platform.Rendering.Material;
@@ -30,8 +32,20 @@ internal sealed class MeshBatches
         }
     }
 
+    /// <summary>Where a caster was first seen, whether it has moved since, and when it was last seen.</summary>
+    private struct Placement
+    {
+        public Matrix4x4 World;
+        public bool Moving;
+        public int Frame;
+    }
+
     private readonly Dictionary<(PMesh, PMaterial?, float), Batch> _batches = new();
     private readonly Dictionary<PMesh, Batch> _casters = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PMesh, Batch> _moving = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, Placement> _placements = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Batch> _usedMoving = new();
+    private readonly List<MeshRenderer> _evictPlacements = new();
     private readonly List<Batch> _used = new();
     private readonly List<Batch> _usedCasters = new();
     private readonly List<(PMesh, PMaterial?, float)> _evict = new();
@@ -46,7 +60,7 @@ internal sealed class MeshBatches
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly RenderStats _stats;
-    private readonly MergedFarMeshes _merged, _mergedCasters;
+    private readonly MergedFarMeshes _merged, _mergedCasters, _mergedMoving;
 
     public MeshBatches(GpuMeshCache meshes, GpuTextureCache textures, RenderStats stats)
     {
@@ -55,6 +69,7 @@ internal sealed class MeshBatches
         _stats = stats;
         _merged = new MergedFarMeshes(stats);
         _mergedCasters = new MergedFarMeshes(stats);
+        _mergedMoving = new MergedFarMeshes(stats);
     }
 
     /// <summary>A renderer's world bounding sphere (game axes).</summary>
@@ -168,17 +183,24 @@ internal sealed class MeshBatches
     }
 
     /// <summary>
-    /// Draws into the current depth target the shadow casters inside the sun's view: the square of
+    /// Sorts the shadow casters inside the sun's view into still and moving ones: the square of
     /// half-size <paramref name="half"/> round <paramref name="focus"/> across the light's axes
     /// <paramref name="right"/> and <paramref name="up"/> (along the light every depth counts).
-    /// Each goes with its far mesh where it has one: a shadow shows only the outline, which the far
-    /// version keeps.
+    /// A caster seen to move once counts as moving from then on. The moving ones are gathered for
+    /// <see cref="DrawMovingCasters"/>; the still ones only with <paramref name="gatherStill"/>, for
+    /// <see cref="DrawStillCasters"/>. Each goes with its far mesh where it has one: a shadow shows
+    /// only the outline, which the far version keeps. Returns a key of the still set (which
+    /// renderers with which meshes): the still depth can be kept while it holds.
     /// </summary>
-    public void DrawCasters(List<MeshRenderer> renderers, Vector3 focus, Vector3 right, Vector3 up, float half, SurfaceShaders shaders, int frame)
+    public int GatherCasters(List<MeshRenderer> renderers, Vector3 focus, Vector3 right, Vector3 up, float half, bool gatherStill, int frame)
     {
         foreach (var b in _usedCasters) b.Count = 0;
         _usedCasters.Clear();
+        foreach (var b in _usedMoving) b.Count = 0;
+        _usedMoving.Clear();
         _mergedCasters.Begin();
+        _mergedMoving.Begin();
+        var key = new HashCode();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -188,34 +210,62 @@ internal sealed class MeshBatches
             var g = _meshes.Get(r.Mesh, frame);
             if (g.Empty) continue;
             Matrix4x4 world = r.Transform.LocalToWorld;
+            bool moving = Moved(r, world, frame);
             WorldSphere(g, world, out var centre, out float radius);
             if (!InLightSquare(centre - focus, radius, right, up, half)) continue;
             var mesh = r.Mesh;
-            if (r.FarMesh is not null)
+            if (r.FarMesh is not null && !_meshes.Get(r.FarMesh, frame).Empty)
             {
-                var far = _meshes.Get(r.FarMesh, frame);
-                if (!far.Empty)
-                {
-                    if (_mergedCasters.Add(r.FarMesh, world, null, 1f, false, r.SceneObject.Layer, frame)) continue;
-                    mesh = r.FarMesh;
-                    g = far;
-                }
+                mesh = r.FarMesh;
+                g = _meshes.Get(mesh, frame);
             }
-            if (!_casters.TryGetValue(mesh, out var batch))
+            if (!moving)
+            {
+                key.Add(RuntimeHelpers.GetHashCode(r));
+                key.Add(RuntimeHelpers.GetHashCode(mesh));
+                if (!gatherStill) continue;
+            }
+            var merged = moving ? _mergedMoving : _mergedCasters;
+            if (mesh == r.FarMesh && merged.Add(mesh, world, null, 1f, false, r.SceneObject.Layer, frame)) continue;
+            var batches = moving ? _moving : _casters;
+            if (!batches.TryGetValue(mesh, out var batch))
             {
                 batch = Take();
-                _casters[mesh] = batch;
+                batches[mesh] = batch;
             }
             if (batch.Count == 0)
             {
                 batch.Mesh = g;
                 batch.LastUsedFrame = frame;
-                _usedCasters.Add(batch);
+                (moving ? _usedMoving : _usedCasters).Add(batch);
             }
             batch.Add(GlSpace.Model(world));
         }
+        return key.ToHashCode();
+    }
+
+    /// <summary>True when the renderer has moved since it was first seen (it stays moving from then on).</summary>
+    private bool Moved(MeshRenderer r, in Matrix4x4 world, int frame)
+    {
+        ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_placements, r, out bool known);
+        if (!known) seen.World = world;
+        else if (!seen.Moving && seen.World != world) seen.Moving = true;
+        seen.Frame = frame;
+        return seen.Moving;
+    }
+
+    /// <summary>Draws the still casters of the last <see cref="GatherCasters"/> with its still set into the current depth target.</summary>
+    public void DrawStillCasters(SurfaceShaders shaders)
+    {
         foreach (var b in _usedCasters) shaders.DrawDepth(b.Mesh, b.Matrices, b.Count);
         _mergedCasters.DrawDepth(shaders);
+    }
+
+    /// <summary>Draws the moving casters of the last <see cref="GatherCasters"/> into the current depth target.</summary>
+    public void DrawMovingCasters(SurfaceShaders shaders)
+    {
+        foreach (var b in _usedMoving) shaders.DrawDepth(b.Mesh, b.Matrices, b.Count);
+        _mergedMoving.DrawDepth(shaders);
     }
 
     /// <summary>True when a sphere at <paramref name="offset"/> from the square's centre reaches into the square.</summary>
@@ -225,8 +275,15 @@ internal sealed class MeshBatches
     /// <summary>Forgets batches unused for a while (their meshes or materials are likely gone).</summary>
     public void Sweep(int frame)
     {
+        // The casters' lists hold batches a sweep may hand to other keys: gathered afresh before drawing.
+        _usedCasters.Clear();
+        _usedMoving.Clear();
         _merged.Sweep(frame);
         _mergedCasters.Sweep(frame);
+        _mergedMoving.Sweep(frame);
+        foreach (var kv in _placements) if (frame - kv.Value.Frame > 600) _evictPlacements.Add(kv.Key);
+        foreach (var r in _evictPlacements) _placements.Remove(r);
+        _evictPlacements.Clear();
         foreach (var kv in _batches) if (frame - kv.Value.LastUsedFrame > 600) _evict.Add(kv.Key);
         foreach (var k in _evict)
         {
@@ -241,12 +298,20 @@ internal sealed class MeshBatches
             _casters.Remove(k);
         }
         _evictCasters.Clear();
+        foreach (var kv in _moving) if (frame - kv.Value.LastUsedFrame > 600) _evictCasters.Add(kv.Key);
+        foreach (var k in _evictCasters)
+        {
+            Give(_moving[k]);
+            _moving.Remove(k);
+        }
+        _evictCasters.Clear();
     }
 
     public void Unload()
     {
         _merged.Unload();
         _mergedCasters.Unload();
+        _mergedMoving.Unload();
     }
 
     private Batch Take() => _free.Count > 0 ? _free.Pop() : new Batch();
