@@ -1,0 +1,190 @@
+using System.Numerics;
+using DinoHaven.Game.Content.Characters;
+using DinoHaven.Game.Content.Pictures;
+using DinoHaven.Game.Content.Sounds;
+using DinoHaven.Game.Puzzles;
+using DinoHaven.Platform;
+using DinoHaven.Platform.Audio;
+using DinoHaven.Platform.Physics;
+using DinoHaven.Platform.Rendering;
+using DinoHaven.Platform.UI;
+
+namespace DinoHaven.Game.Content.Puzzles;
+
+/// <summary>
+/// The jigsaw scenes: a board of a character's puzzle picture, seen by its own camera over the
+/// island, with a back button, a reset button, tray buttons and a reward when it is done.
+/// </summary>
+public static class JigsawScene
+{
+    /// <summary>The species word of each character number in the puzzle scenes' names.</summary>
+    public static readonly string[] SpeciesWords =
+        ["Triceratops", "Parasaurolophus", "Dilophosaurus", "Spino", "Dimetrodon", "Raptor", "Rex", "Europlocephalus", "Velociraptor", "Character"];
+
+    public const string EasyName = "Jigsaw Spino Easy";
+    public const int Levels = 4;
+
+    /// <summary>Drawn over the island's pictures and widgets.</summary>
+    public const float CameraDepth = 10f;
+    public const int CanvasOrder = 50;
+
+    /// <summary>Columns and rows of each level 1..4.</summary>
+    public static (int Cols, int Rows) Grid(int level) => level switch
+    {
+        1 => (2, 2),
+        2 => (3, 3),
+        3 => (4, 3),
+        4 => (4, 4),
+        _ => throw new ArgumentOutOfRangeException(nameof(level), $"jigsaw level {level} is not 1..{Levels}"),
+    };
+
+    /// <summary>The scene name of a character's level, for example "Jigsaw Rex 2".</summary>
+    public static string Name(int character, int level) => "Jigsaw " + SpeciesWords[Species.Check(character)] + " " + level;
+
+    /// <summary>Builds a character's (0..9) jigsaw of level 1..4; <paramref name="back"/> runs when the back button is pressed.</summary>
+    public static void Build(Runtime runtime, int character, int level, Action back)
+    {
+        Species.Check(character);
+        var (cols, rows) = Grid(level);
+        // Small boards stack the pieces and show one at a time; bigger ones lay them in the tray.
+        var mode = level <= 2 ? EPieceDisplayMode.ShowOnePieceAtATime : EPieceDisplayMode.LeftSliderWithPieces;
+        Make(runtime, character, cols, rows, mode, shuffle: true, back);
+    }
+
+    /// <summary>Builds "Jigsaw Spino Easy": four pieces of the Spino in grid order in the tray.</summary>
+    public static void BuildEasy(Runtime runtime, Action back) =>
+        Make(runtime, 3, 2, 2, EPieceDisplayMode.LeftSliderWithPieces, shuffle: false, back);
+
+    private static void Make(Runtime runtime, int character, int cols, int rows, EPieceDisplayMode mode, bool shuffle, Action back)
+    {
+        ArgumentNullException.ThrowIfNull(back);
+        if (!runtime.Resources.HasTemplate(PPPuzzleController.ActualImageTemplate))
+            runtime.Resources.AddTemplate(PPPuzzleController.ActualImageTemplate, MakeActualImage);
+        int layer = PPPuzzleController.PuzzleLayer;
+
+        var camObj = runtime.CreateObject("PuzzleCamera");
+        camObj.Tag = "MainCamera";
+        camObj.Layer = layer;
+        camObj.Transform.Position = new Vector3(0, 0, -10);
+        var cam = camObj.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.Depth = CameraDepth;
+        cam.CullingMask = 1 << layer;
+        cam.BackgroundColor = Color.FromHex(0x8FD8F5);
+        cam.NearClip = 0.1f;
+        cam.FarClip = 50f;
+
+        var pieces = runtime.CreateObject("JigsawPieces");
+        pieces.Layer = layer;
+
+        var boardObj = runtime.CreateObject("JigsawBoard", camObj);
+        boardObj.Layer = layer;
+        boardObj.Transform.LocalPosition = new Vector3(0, 0, 10);
+        var boardRenderer = boardObj.AddComponent<MeshRenderer>();
+        boardRenderer.Mesh = JigsawArt.Quad();
+        boardRenderer.Material = JigsawArt.Picture("JigsawBoard", transparent: false);
+        boardRenderer.Enabled = false;
+        boardRenderer.CastsShadows = false;
+        var audio = boardObj.AddComponent<AudioManager>();
+        boardObj.AddComponent<ColorAnimator>();
+        var tray = boardObj.AddComponent<ObjectsVerticleSlider>();
+        tray.Spacing = 1.1f;
+        var board = boardObj.AddComponent<PPPuzzleController>();
+        board.PuzzleImage = GameContent.Puzzle(character);
+        board.JointMaskImage = JigsawArt.KnobMasks();
+        board.PiecesInRow = cols;
+        board.PiecesInCol = rows;
+        board.ParentObject = pieces;
+        board.OurCamera = cam;
+        board.PiecesDisplayMode = mode;
+        board.ShufflePieces = shuffle;
+        // A quick, clear blink: a child sees it at once, and it is over in about a second.
+        board.BlinkSpeed = 4f;
+        board.PiecePlacedSound = SoundBank.Get("PuzzlePlaced");
+        board.WrongPlacementSound = SoundBank.Get("PuzzleWrongPlace");
+        board.PiecePickupSound = SoundBank.Get("PuzzlePickUp");
+        board.PuzzleCompletionSound = SoundBank.Get("PuzzleCompleted");
+        board.BackgroundMusic = GameContent.Music;
+
+        var template = runtime.CreateObject("Piece", boardObj);
+        template.Layer = layer;
+        var pieceRenderer = template.AddComponent<MeshRenderer>();
+        pieceRenderer.Mesh = JigsawArt.Quad();
+        pieceRenderer.Material = JigsawArt.Picture("JigsawPiece", transparent: true);
+        pieceRenderer.CastsShadows = false;
+        // Narrower than the piece, so a piece lying beside the board never reaches the first column's slots.
+        template.AddComponent<BoxCollider>().Size = new Vector3(0.76f, 1f, 0.2f);
+        template.SetShown(false);
+
+        var slot = runtime.CreateObject("Collider", boardObj);
+        slot.Layer = layer;
+        slot.AddComponent<BoxCollider>().IsTrigger = true;
+        slot.AddComponent<PPPiecePositionDetection>();
+
+        var reward = BuildInterface(runtime, board, mode, back, character);
+        board.OnPuzzleComplete.Add(reward.Play);
+    }
+
+    private static SceneObject MakeActualImage(Runtime runtime, SceneObject? parent)
+    {
+        var o = runtime.CreateObject(PPPuzzleController.ActualImageTemplate, parent);
+        o.Layer = PPPuzzleController.PuzzleLayer;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = JigsawArt.Quad();
+        r.Material = JigsawArt.Picture("ActualPuzzleImage", transparent: false);
+        r.CastsShadows = false;
+        o.AddComponent<ActualImageObjController>();
+        return o;
+    }
+
+    private static PuzzleReward BuildInterface(Runtime runtime, PPPuzzleController board, EPieceDisplayMode mode, Action back, int character)
+    {
+        var ui = runtime.CreateObject("PuzzleInterface");
+        ui.AddComponent<Canvas>().SortOrder = CanvasOrder;
+
+        var backButton = RoundButton(runtime, ui, "PuzzleBackButton", "Back", new Vector2(0f, 0f), new Vector2(100f, 90f), 150f);
+        backButton.OnClick = back;
+        var reset = RoundButton(runtime, ui, "PuzzleResetButton", "Reset", new Vector2(1f, 0f), new Vector2(-100f, 90f), 130f);
+        if (mode == EPieceDisplayMode.LeftSliderWithPieces)
+        {
+            RoundButton(runtime, ui, "PuzzleTrayUp", "Up", new Vector2(0f, 0.5f), new Vector2(80f, -90f), 120f).OnClick = board.MoveSliderUp;
+            RoundButton(runtime, ui, "PuzzleTrayDown", "Down", new Vector2(0f, 0.5f), new Vector2(80f, 90f), 120f).OnClick = board.MoveSliderDown;
+        }
+
+        var panel = runtime.CreateObject("PuzzleRewardPanel", ui);
+        var p = panel.AddComponent<Widget>();
+        p.Fill = true;
+        p.RaycastTarget = false;
+        var reward = panel.AddComponent<PuzzleReward>();
+        reward.Panel = panel;
+        reward.Source = panel.AddComponent<AudioSource>();
+        reward.Cheer = SoundBank.Roar(character);
+        var star = JigsawArt.Star();
+        for (int i = 0; i < 10; i++)
+        {
+            var s = runtime.CreateObject("RewardStar" + i, panel).AddComponent<Picture>();
+            s.Texture = star;
+            s.Size = new Vector2(110f, 110f);
+            s.RaycastTarget = false;
+            reward.Stars.Add(s);
+        }
+        panel.SetShown(false);
+        reset.OnClick = () =>
+        {
+            reward.Stop();
+            board.Reset();
+        };
+        return reward;
+    }
+
+    private static Button RoundButton(Runtime runtime, SceneObject ui, string name, string symbol, Vector2 anchor, Vector2 position, float size)
+    {
+        var b = runtime.CreateObject(name, ui).AddComponent<Button>();
+        b.Texture = JigsawArt.Button(symbol);
+        b.Anchor = anchor;
+        b.Position = position;
+        b.Size = new Vector2(size, size);
+        b.PreserveAspect = true;
+        return b;
+    }
+}
