@@ -13,6 +13,7 @@ import sys
 cols, rows, mode = int(sys.argv[1]), int(sys.argv[2]), sys.argv[3]
 frame = int(sys.argv[4]) if len(sys.argv) > 4 else 15
 a, spacing = 1.0, 1.1
+BOARD_X = 1.0  # the board's place across (JigsawScene.BoardX)
 size = max(cols + 1.35, rows * a) * 0.4
 scale = 360.0 / size
 
@@ -21,7 +22,7 @@ def px(wx, wy):
 
 left, base = -cols / 2.0, -rows * a / 2.0 + a
 pick = (left, base) if mode == "stack" else (left, base + spacing)
-slots = [(-cols / 2.0 + (i % cols) + 0.5, -rows * a / 2.0 + a * (i // cols) + a * 0.5) for i in range(cols * rows)]
+slots = [(BOARD_X - cols / 2.0 + (i % cols) + 0.5, -rows * a / 2.0 + a * (i // cols) + a * 0.5) for i in range(cols * rows)]
 lines = [f"# solve a {cols}x{rows} jigsaw ({mode})"]
 for n in range(cols * rows):
     x, y = px(*pick)
@@ -31,6 +32,10 @@ for n in range(cols * rows):
         x, y = px(*s)
         lines.append(f"{frame} pointer {x} {y}")
         frame += 3
+    # Let go over the board's middle: the finished picture, dragged along, ends centred.
+    x, y = px(BOARD_X, 0)
+    lines.append(f"{frame} pointer {x} {y}")
+    frame += 3
     lines.append(f"{frame} pointer up")
     frame += 3
     if mode == "tray":

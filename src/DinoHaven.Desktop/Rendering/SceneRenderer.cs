@@ -87,9 +87,18 @@ public sealed class SceneRenderer
             return;
         }
         float aspect = width / (float)Math.Max(1, height);
-        foreach (var cam in _gather.Cameras)
+        // A camera that clears its background paints over every camera before it: start there
+        // (a puzzle scene's camera over the island then costs the island's picture nothing).
+        var cameras = _gather.Cameras;
+        int first = 0;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            cam.Aspect = aspect;
+            cameras[i].Aspect = aspect;
+            if (cameras[i].ClearBackground) first = i;
+        }
+        for (int i = first; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
             cam.InvokeBeforeRender();
             RenderCamera(cam, width, height, aspect);
             cam.InvokeAfterRender();

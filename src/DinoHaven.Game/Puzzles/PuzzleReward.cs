@@ -1,6 +1,7 @@
 using System.Numerics;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Audio;
+using DinoHaven.Platform.Rendering;
 using DinoHaven.Platform.UI;
 
 namespace DinoHaven.Game.Puzzles;
@@ -17,6 +18,10 @@ public sealed class PuzzleReward : Component
     public AudioSource? Source;
     public AudioClip? Cheer;
 
+    /// <summary>When both are set, the stars burst round where the camera shows the target (else the screen's middle).</summary>
+    public Camera? View;
+    public Transform? Target;
+
     /// <summary>Seconds from the start to the cheer (after the completion fanfare).</summary>
     public float CheerDelay = 1.2f;
 
@@ -27,6 +32,7 @@ public sealed class PuzzleReward : Component
     public float Reach = 300f;
 
     private float _age = -1f;
+    private Vector2 _centre;
     private bool _cheered;
 
     public bool IsPlaying => _age >= 0f;
@@ -36,6 +42,12 @@ public sealed class PuzzleReward : Component
         _age = 0f;
         _cheered = false;
         Panel?.SetShown(true);
+        _centre = Vector2.Zero;
+        if (View is not null && Target is not null)
+        {
+            var p = View.WorldToScreenPoint(Target.Position);
+            _centre = new Vector2(p.X - Canvas.ReferenceWidth * 0.5f, p.Y - Canvas.ReferenceHeight * 0.5f);
+        }
         Layout();
     }
 
@@ -68,7 +80,7 @@ public sealed class PuzzleReward : Component
             var star = Stars[i];
             float angle = MathF.Tau * i / Math.Max(1, n) + _age * 0.6f;
             float reach = Reach * (i % 2 == 0 ? 1f : 0.72f) * ease;
-            star.Position = new Vector2(MathF.Cos(angle) * reach * 1.5f, MathF.Sin(angle) * reach);
+            star.Position = _centre + new Vector2(MathF.Cos(angle) * reach * 1.5f, MathF.Sin(angle) * reach);
             float twinkle = 1f + 0.12f * MathF.Sin(_age * 7f + i);
             float s = (0.4f + 0.8f * ease) * twinkle;
             star.Transform.LocalScale = new Vector3(s, s, 1f);

@@ -146,6 +146,7 @@ public sealed class UiSystem
             w.FrameChildren?.Clear();
             w.FrameShown = false;
         }
+        int lowest = int.MinValue;
         // Registering a parent met on the way may grow the list: walk it by index.
         for (int i = 0; i < _widgets.Count; i++)
         {
@@ -155,7 +156,9 @@ public sealed class UiSystem
             w.FrameParent = p;
             if (p is null)
             {
-                w.FrameSortKey = w.SceneObject.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
+                var c = w.SceneObject.GetComponentInParent<Canvas>();
+                w.FrameSortKey = c?.SortOrder ?? 0;
+                if (c is { CoversLower: true, Enabled: true } && c.SortOrder > lowest) lowest = c.SortOrder;
                 _roots.Add(w);
             }
             else
@@ -168,7 +171,7 @@ public sealed class UiSystem
         _roots.Sort(BySortKey);
         var canvas = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         for (int i = 0; i < _roots.Count; i++)
-            Visit(_roots[i], Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, canvas, Vector2.Zero, 1f, true, true, null);
+            if (_roots[i].FrameSortKey >= lowest) Visit(_roots[i], Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, canvas, Vector2.Zero, 1f, true, true, null);
     }
 
     private void Visit(Widget w, Vector2 po, Vector2 ps, Vector2 pvo, Vector2 pvs, Vector2 psize, Vector2 ppivot,

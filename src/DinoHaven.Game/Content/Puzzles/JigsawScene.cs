@@ -28,6 +28,9 @@ public static class JigsawScene
     public const float CameraDepth = 10f;
     public const int CanvasOrder = 50;
 
+    /// <summary>Where the board lies across, in units (the pieces wait left of it).</summary>
+    public const float BoardX = 1f;
+
     /// <summary>Columns and rows of each level 1..4.</summary>
     public static (int Cols, int Rows) Grid(int level) => level switch
     {
@@ -79,7 +82,9 @@ public static class JigsawScene
 
         var boardObj = runtime.CreateObject("JigsawBoard", camObj);
         boardObj.Layer = layer;
-        boardObj.Transform.LocalPosition = new Vector3(0, 0, 10);
+        // The board sits right of the origin: the stack or tray stays where it is laid out (at the
+        // origin's left edge), so the board clears it and no piece waiting there covers a slot.
+        boardObj.Transform.LocalPosition = new Vector3(BoardX, 0, 10);
         var boardRenderer = boardObj.AddComponent<MeshRenderer>();
         boardRenderer.Mesh = JigsawArt.Quad();
         boardRenderer.Material = JigsawArt.Picture("JigsawBoard", transparent: false);
@@ -112,8 +117,7 @@ public static class JigsawScene
         pieceRenderer.Mesh = JigsawArt.Quad();
         pieceRenderer.Material = JigsawArt.Picture("JigsawPiece", transparent: true);
         pieceRenderer.CastsShadows = false;
-        // Narrower than the piece, so a piece lying beside the board never reaches the first column's slots.
-        template.AddComponent<BoxCollider>().Size = new Vector3(0.76f, 1f, 0.2f);
+        template.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.2f);
         template.SetShown(false);
 
         var slot = runtime.CreateObject("Collider", boardObj);
@@ -140,7 +144,10 @@ public static class JigsawScene
     private static PuzzleReward BuildInterface(Runtime runtime, PPPuzzleController board, EPieceDisplayMode mode, Action back, int character)
     {
         var ui = runtime.CreateObject("PuzzleInterface");
-        ui.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        var canvas = ui.AddComponent<Canvas>();
+        canvas.SortOrder = CanvasOrder;
+        // The island's buttons and gauges stay out of sight and out of reach while the puzzle is up.
+        canvas.CoversLower = true;
 
         var backButton = RoundButton(runtime, ui, "PuzzleBackButton", "Back", new Vector2(0f, 0f), new Vector2(100f, 90f), 150f);
         backButton.OnClick = back;
@@ -159,6 +166,8 @@ public static class JigsawScene
         reward.Panel = panel;
         reward.Source = panel.AddComponent<AudioSource>();
         reward.Cheer = SoundBank.Roar(character);
+        reward.View = board.OurCamera;
+        reward.Target = board.Transform;
         var star = JigsawArt.Star();
         for (int i = 0; i < 10; i++)
         {
