@@ -51,14 +51,23 @@ public static class JigsawScene
         var (cols, rows) = Grid(level);
         // Small boards stack the pieces and show one at a time; bigger ones lay them in the tray.
         var mode = level <= 2 ? EPieceDisplayMode.ShowOnePieceAtATime : EPieceDisplayMode.LeftSliderWithPieces;
-        Make(runtime, character, cols, rows, mode, shuffle: true, back);
+        Make(runtime, GameContent.Puzzle(character), character, cols, rows, mode, shuffle: true, BoardX, back);
     }
 
     /// <summary>Builds "Jigsaw Spino Easy": four pieces of the Spino in grid order in the tray.</summary>
     public static void BuildEasy(Runtime runtime, Action back) =>
-        Make(runtime, 3, 2, 2, EPieceDisplayMode.LeftSliderWithPieces, shuffle: false, back);
+        Make(runtime, GameContent.Puzzle(3), 3, 2, 2, EPieceDisplayMode.LeftSliderWithPieces, shuffle: false, BoardX, back);
 
-    private static void Make(Runtime runtime, int character, int cols, int rows, EPieceDisplayMode mode, bool shuffle, Action back)
+    /// <summary>
+    /// A jigsaw scene of any picture and grid, the board at <paramref name="boardX"/> across (the
+    /// benchmarks and checks use it); the character chooses the cheer.
+    /// </summary>
+    public static PPPuzzleController BuildCustom(Runtime runtime, Texture picture, int cols, int rows, EPieceDisplayMode mode, bool shuffle,
+        float boardX, Action back, int character = 3) =>
+        Make(runtime, picture, Species.Check(character), cols, rows, mode, shuffle, boardX, back);
+
+    private static PPPuzzleController Make(Runtime runtime, Texture picture, int character, int cols, int rows, EPieceDisplayMode mode, bool shuffle,
+        float boardX, Action back)
     {
         ArgumentNullException.ThrowIfNull(back);
         if (!runtime.Resources.HasTemplate(PPPuzzleController.ActualImageTemplate))
@@ -84,7 +93,7 @@ public static class JigsawScene
         boardObj.Layer = layer;
         // The board sits right of the origin: the stack or tray stays where it is laid out (at the
         // origin's left edge), so the board clears it and no piece waiting there covers a slot.
-        boardObj.Transform.LocalPosition = new Vector3(BoardX, 0, 10);
+        boardObj.Transform.LocalPosition = new Vector3(boardX, 0, 10);
         var boardRenderer = boardObj.AddComponent<MeshRenderer>();
         boardRenderer.Mesh = JigsawArt.Quad();
         boardRenderer.Material = JigsawArt.Picture("JigsawBoard", transparent: false);
@@ -95,7 +104,7 @@ public static class JigsawScene
         var tray = boardObj.AddComponent<ObjectsVerticleSlider>();
         tray.Spacing = 1.1f;
         var board = boardObj.AddComponent<PPPuzzleController>();
-        board.PuzzleImage = GameContent.Puzzle(character);
+        board.PuzzleImage = picture;
         board.JointMaskImage = JigsawArt.KnobMasks();
         board.PiecesInRow = cols;
         board.PiecesInCol = rows;
@@ -127,6 +136,7 @@ public static class JigsawScene
 
         var reward = BuildInterface(runtime, board, mode, back, character);
         board.OnPuzzleComplete.Add(reward.Play);
+        return board;
     }
 
     private static SceneObject MakeActualImage(Runtime runtime, SceneObject? parent)
