@@ -12,7 +12,7 @@ import sys
 
 cols, rows, mode = int(sys.argv[1]), int(sys.argv[2]), sys.argv[3]
 frame = int(sys.argv[4]) if len(sys.argv) > 4 else 15
-a, spacing = 1.0, 1.1
+a, spacing = 1.0, 1.25
 BOARD_X = 1.0  # the board's place across (JigsawScene.BoardX)
 size = max(cols + 1.35, rows * a) * 0.4
 scale = 360.0 / size

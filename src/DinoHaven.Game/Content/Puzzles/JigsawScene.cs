@@ -102,7 +102,7 @@ public static class JigsawScene
         var audio = boardObj.AddComponent<AudioManager>();
         boardObj.AddComponent<ColorAnimator>();
         var tray = boardObj.AddComponent<ObjectsVerticleSlider>();
-        tray.Spacing = 1.1f;
+        tray.Spacing = 1.25f;
         var board = boardObj.AddComponent<PPPuzzleController>();
         board.PuzzleImage = picture;
         board.JointMaskImage = JigsawArt.KnobMasks();
