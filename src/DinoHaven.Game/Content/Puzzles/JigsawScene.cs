@@ -54,9 +54,9 @@ public static class JigsawScene
         Make(runtime, GameContent.Puzzle(character), character, cols, rows, mode, shuffle: true, BoardX, back);
     }
 
-    /// <summary>Builds "Jigsaw Spino Easy": four pieces of the Spino in grid order in the tray.</summary>
+    /// <summary>Builds "Jigsaw Spino Easy": four pieces of the Spino, handed over one at a time, unshuffled.</summary>
     public static void BuildEasy(Runtime runtime, Action back) =>
-        Make(runtime, GameContent.Puzzle(3), 3, 2, 2, EPieceDisplayMode.LeftSliderWithPieces, shuffle: false, BoardX, back);
+        Make(runtime, GameContent.Puzzle(3), 3, 2, 2, EPieceDisplayMode.ShowOnePieceAtATime, shuffle: false, BoardX, back);
 
     /// <summary>
     /// A jigsaw scene of any picture and grid, the board at <paramref name="boardX"/> across (the
