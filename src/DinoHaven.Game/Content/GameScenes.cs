@@ -1,6 +1,5 @@
 using DinoHaven.Game.Content.Characters;
 using DinoHaven.Game.Content.Island;
-using DinoHaven.Game.Content.Puzzles;
 using DinoHaven.Platform;
 
 namespace DinoHaven.Game.Content;
@@ -13,23 +12,9 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Add(Island, IslandScene.Build);
-        RegisterJigsaws(scenes);
+        // Build indices 1..74: the puzzle scenes, loaded on top of the island.
+        Puzzles.PuzzleScenes.Register(scenes);
         // The art-review scenes (`--scene ContactSheetWalk` and the like) stay last, after the game's own.
         ContactSheetScene.Register(scenes);
-    }
-
-    // Each jigsaw's back button unloads its own scene (the puzzle launcher takes this over).
-    private static void RegisterJigsaws(SceneManager scenes)
-    {
-        for (int character = 0; character < JigsawScene.SpeciesWords.Length; character++)
-        {
-            for (int level = 1; level <= JigsawScene.Levels; level++)
-            {
-                int c = character, l = level, index = -1;
-                index = scenes.Add(JigsawScene.Name(c, l), rt => JigsawScene.Build(rt, c, l, () => rt.Scenes.UnloadAsync(index)));
-            }
-        }
-        int easy = -1;
-        easy = scenes.Add(JigsawScene.EasyName, rt => JigsawScene.BuildEasy(rt, () => rt.Scenes.UnloadAsync(easy)));
     }
 }

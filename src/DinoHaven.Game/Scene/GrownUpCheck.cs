@@ -25,6 +25,9 @@ public sealed class GrownUpCheck : Component
     /// <summary>The address waiting for the check, or null while nothing is asked.</summary>
     public string? PendingAddress { get; private set; }
 
+    /// <summary>What a passed check does in place of opening a page, or null.</summary>
+    public Action? PendingAction { get; private set; }
+
     /// <summary>Seconds held so far.</summary>
     public float Held { get; private set; }
 
@@ -32,6 +35,17 @@ public sealed class GrownUpCheck : Component
     public void Ask(string address)
     {
         PendingAddress = address;
+        PendingAction = null;
+        Held = 0f;
+        ShowFill();
+        SceneObject.SetShown(true);
+    }
+
+    /// <summary>Shows the check before something only a grown-up should start (a video).</summary>
+    public void AskThen(Action action)
+    {
+        PendingAddress = null;
+        PendingAction = action;
         Held = 0f;
         ShowFill();
         SceneObject.SetShown(true);
@@ -41,20 +55,23 @@ public sealed class GrownUpCheck : Component
     public void Cancel()
     {
         PendingAddress = null;
+        PendingAction = null;
         Held = 0f;
         SceneObject.SetShown(false);
     }
 
     protected override void OnFrame()
     {
-        if (PendingAddress is null) return;
+        if (PendingAddress is null && PendingAction is null) return;
         // Letting go, even for one frame, starts the count again.
         Held = HoldButton.IsPressed ? Held + Time.UnscaledDeltaTime : 0f;
         ShowFill();
         if (Held < HoldSeconds) return;
-        string address = PendingAddress;
+        string? address = PendingAddress;
+        var action = PendingAction;
         Cancel();
-        Runtime.App.WebLinks.Open(address);
+        if (address is not null) Runtime.App.WebLinks.Open(address);
+        else action?.Invoke();
     }
 
     private void ShowFill()

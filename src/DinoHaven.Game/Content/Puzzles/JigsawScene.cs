@@ -3,6 +3,7 @@ using DinoHaven.Game.Content.Characters;
 using DinoHaven.Game.Content.Pictures;
 using DinoHaven.Game.Content.Sounds;
 using DinoHaven.Game.Puzzles;
+using DinoHaven.Game.Scene;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Audio;
 using DinoHaven.Platform.Physics;
@@ -17,16 +18,9 @@ namespace DinoHaven.Game.Content.Puzzles;
 /// </summary>
 public static class JigsawScene
 {
-    /// <summary>The species word of each character number in the puzzle scenes' names.</summary>
-    public static readonly string[] SpeciesWords =
-        ["Triceratops", "Parasaurolophus", "Dilophosaurus", "Spino", "Dimetrodon", "Raptor", "Rex", "Europlocephalus", "Velociraptor", "Character"];
-
-    public const string EasyName = "Jigsaw Spino Easy";
-    public const int Levels = 4;
-
-    /// <summary>Drawn over the island's pictures and widgets.</summary>
+    /// <summary>Drawn over the island's pictures and widgets (the launcher's fader, at 50, still over it).</summary>
     public const float CameraDepth = 10f;
-    public const int CanvasOrder = 50;
+    public const int CanvasOrder = 45;
 
     /// <summary>Where the board lies across, in units (the pieces wait left of it).</summary>
     public const float BoardX = 1f;
@@ -38,11 +32,8 @@ public static class JigsawScene
         2 => (3, 3),
         3 => (4, 3),
         4 => (4, 4),
-        _ => throw new ArgumentOutOfRangeException(nameof(level), $"jigsaw level {level} is not 1..{Levels}"),
+        _ => throw new ArgumentOutOfRangeException(nameof(level), $"jigsaw level {level} is not 1..{PuzzleScenes.JigsawLevels}"),
     };
-
-    /// <summary>The scene name of a character's level, for example "Jigsaw Rex 2".</summary>
-    public static string Name(int character, int level) => "Jigsaw " + SpeciesWords[Species.Check(character)] + " " + level;
 
     /// <summary>Builds a character's (0..9) jigsaw of level 1..4; <paramref name="back"/> runs when the back button is pressed.</summary>
     public static void Build(Runtime runtime, int character, int level, Action back)
@@ -51,7 +42,15 @@ public static class JigsawScene
         var (cols, rows) = Grid(level);
         // Small boards stack the pieces and show one at a time; bigger ones lay them in the tray.
         var mode = level <= 2 ? EPieceDisplayMode.ShowOnePieceAtATime : EPieceDisplayMode.LeftSliderWithPieces;
-        Make(runtime, GameContent.Puzzle(character), character, cols, rows, mode, shuffle: true, BoardX, back);
+        Make(runtime, GameContent.Puzzle(character, KidLook(runtime, character)), character, cols, rows, mode, shuffle: true, BoardX, back);
+    }
+
+    // The kid's puzzle shows its current look.
+    private static int KidLook(Runtime runtime, int character)
+    {
+        if (character != Species.Kid) return KidLooks.Default;
+        int look = runtime.FindComponent<CharacterAI>()?.CharacterNo ?? KidLooks.Default;
+        return look is >= 1 and <= KidLooks.Count ? look : KidLooks.Default;
     }
 
     /// <summary>Builds "Jigsaw Spino Easy": four pieces of the Spino, handed over one at a time, unshuffled.</summary>

@@ -39,12 +39,14 @@ internal sealed class JigsawWorld
         return w;
     }
 
-    /// <summary>A level of the game's own build list (the back button unloads it).</summary>
+    /// <summary>A level of the game's own build list, loaded over the island (whose launcher its back button asks to close it).</summary>
     public static JigsawWorld Scene(string name, int seed = 7)
     {
         var w = new JigsawWorld(seed);
         DinoHaven.Game.Content.GameScenes.Register(w.Runtime.Scenes);
-        w.Runtime.Scenes.Load(name);
+        w.Runtime.Scenes.Load(0);
+        w.Runtime.Step(FrameClock.FixedFrame);
+        w.Runtime.Scenes.Load(name, additive: true);
         w.Board = w.Runtime.FindComponent<PPPuzzleController>()!;
         w.Generate();
         return w;

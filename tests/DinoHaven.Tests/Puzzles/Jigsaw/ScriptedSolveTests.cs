@@ -1,14 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using DinoHaven.Game.Content.Puzzles;
 using DinoHaven.Game.Puzzles;
 using DinoHaven.Platform;
 
 namespace DinoHaven.Tests.Puzzles.Jigsaw;
 
 /// <summary>
-/// Whole levels of the build list solved by an input script of pointer moves and presses alone,
+/// Whole levels of the build list, over the island, solved by an input script of pointer moves and presses alone,
 /// as the command line's --input plays it: each piece is picked from the stack or the top of the
 /// tray and dragged across every slot (its own takes it), the tray scrolled up after each.
 /// </summary>
@@ -19,8 +18,8 @@ public class ScriptedSolveTests
     [InlineData("Jigsaw Rex 2")]
     [InlineData("Jigsaw Spino 3")]
     [InlineData("Jigsaw Character 4")]
-    [InlineData(JigsawScene.EasyName)]
-    public void A_script_of_pointer_moves_and_presses_solves_the_level_and_the_back_button_leaves_it(string scene)
+    [InlineData(PlayPuzzle.JigsawSpinoEasy)]
+    public void A_script_of_pointer_moves_and_presses_solves_the_level_over_the_island_and_the_back_button_leaves_it(string scene)
     {
         var w = JigsawWorld.Scene(scene);
         var board = w.Board;
@@ -42,6 +41,8 @@ public class ScriptedSolveTests
         w.Step(2);
         Assert.False(w.Runtime.Scenes.IsLoaded(index));
         Assert.DoesNotContain(w.Runtime.Objects, o => o.SceneIndex == index);
+        // The island lives on under it.
+        Assert.True(w.Runtime.Scenes.IsLoaded(0));
         Assert.Equal(0, w.Runtime.ErrorCount);
     }
 
