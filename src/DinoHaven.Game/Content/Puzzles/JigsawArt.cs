@@ -49,13 +49,13 @@ public static class JigsawArt
     public static Material Picture(string name, bool transparent) =>
         new(name, "Unlit") { Transparent = transparent, DoubleSided = true, UseVertexColors = false };
 
-    /// <summary>A round button face with a white symbol: "Back", "Reset", "Up" or "Down".</summary>
+    /// <summary>A round button face with a white symbol: "Reset" (orange), "Up" or "Down" (green).</summary>
     public static Texture Button(string symbol)
     {
         lock (Gate)
         {
             if (Buttons.TryGetValue(symbol, out var t)) return t;
-            uint colour = symbol switch { "Back" => 0xF0683Cu, "Reset" => 0x3C9BF0u, _ => 0x4CC25Au };
+            uint colour = symbol switch { "Reset" => 0xF0A030u, _ => 0x4CC25Au };
             return Buttons[symbol] = Painter.Paint(160, 160, "Puzzle" + symbol, c => PaintButton(c, symbol, colour));
         }
     }
@@ -70,9 +70,6 @@ public static class JigsawArt
         line.StrokeCap = SKStrokeCap.Round;
         switch (symbol)
         {
-            case "Back":
-                using (var p = Painter.Poly(new(38, 78), new(82, 38), new(82, 62), new(120, 62), new(120, 94), new(82, 94), new(82, 118))) c.DrawPath(p, white);
-                break;
             case "Reset":
                 c.DrawArc(new SKRect(46, 44, 114, 112), -60, 280, false, line);
                 using (var p = Painter.Poly(new(100, 30), new(126, 62), new(90, 68))) c.DrawPath(p, white);

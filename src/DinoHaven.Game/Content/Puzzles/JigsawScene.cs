@@ -158,13 +158,14 @@ public static class JigsawScene
         // The island's buttons and gauges stay out of sight and out of reach while the puzzle is up.
         canvas.CoversLower = true;
 
-        var backButton = RoundButton(runtime, ui, "PuzzleBackButton", "Back", new Vector2(0f, 0f), new Vector2(100f, 90f), 150f);
+        // The game's own back arrow, as on every puzzle and panel.
+        var backButton = RoundButton(runtime, ui, "PuzzleBackButton", MenuPictures.Back, new Vector2(0f, 0f), new Vector2(100f, 90f), 150f);
         backButton.OnClick = back;
-        var reset = RoundButton(runtime, ui, "PuzzleResetButton", "Reset", new Vector2(1f, 0f), new Vector2(-100f, 90f), 130f);
+        var reset = RoundButton(runtime, ui, "PuzzleResetButton", JigsawArt.Button("Reset"), new Vector2(1f, 0f), new Vector2(-100f, 90f), 130f);
         if (mode == EPieceDisplayMode.LeftSliderWithPieces)
         {
-            RoundButton(runtime, ui, "PuzzleTrayUp", "Up", new Vector2(0f, 0.5f), new Vector2(80f, -90f), 120f).OnClick = board.MoveSliderUp;
-            RoundButton(runtime, ui, "PuzzleTrayDown", "Down", new Vector2(0f, 0.5f), new Vector2(80f, 90f), 120f).OnClick = board.MoveSliderDown;
+            RoundButton(runtime, ui, "PuzzleTrayUp", JigsawArt.Button("Up"), new Vector2(0f, 0.5f), new Vector2(80f, -90f), 120f).OnClick = board.MoveSliderUp;
+            RoundButton(runtime, ui, "PuzzleTrayDown", JigsawArt.Button("Down"), new Vector2(0f, 0.5f), new Vector2(80f, 90f), 120f).OnClick = board.MoveSliderDown;
         }
 
         var panel = runtime.CreateObject("PuzzleRewardPanel", ui);
@@ -195,10 +196,10 @@ public static class JigsawScene
         return reward;
     }
 
-    private static Button RoundButton(Runtime runtime, SceneObject ui, string name, string symbol, Vector2 anchor, Vector2 position, float size)
+    private static Button RoundButton(Runtime runtime, SceneObject ui, string name, Texture face, Vector2 anchor, Vector2 position, float size)
     {
         var b = runtime.CreateObject(name, ui).AddComponent<Button>();
-        b.Texture = JigsawArt.Button(symbol);
+        b.Texture = face;
         b.Anchor = anchor;
         b.Position = position;
         b.Size = new Vector2(size, size);
