@@ -7,21 +7,30 @@ namespace DinoHaven.Game.Puzzles;
 
 /// <summary>
 /// Lets the player drag the completed picture: while the pointer is held over an object whose
-/// name contains "ActualPuzzle", this object follows the pointer across the view.
+/// name contains "ActualPuzzle", this object follows the pointer across the view. Only a press
+/// that began over the picture drags it: the press that placed the last piece is still held when
+/// the picture appears, and must not tear it off the board.
 /// </summary>
 public sealed class ActualImageObjController : Component
 {
     private Camera? _main;
+    private bool _pressBeganOver;
 
     protected override void OnFrame()
     {
-        if (!Input.PointerHeld) return;
+        if (!Input.PointerHeld)
+        {
+            _pressBeganOver = false;
+            return;
+        }
         var cam = MainCamera();
         if (cam is null) return;
         var pointer = Input.PointerPosition;
         var ray = cam.ScreenPointToRay(pointer);
         if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, UserControlledJigsawPuzzle.PickDistance)) return;
         if (!hit.SceneObject!.Name.Contains("ActualPuzzle", StringComparison.Ordinal)) return;
+        if (Input.PointerDown) _pressBeganOver = true;
+        if (!_pressBeganOver) return;
         Vector3 w = cam.ScreenToWorldPoint(pointer, 0f);
         Transform.Position = new Vector3(w.X, w.Y, Transform.Position.Z);
     }

@@ -125,9 +125,11 @@ public class FeedbackTests
     }
 
     [Theory]
-    [InlineData("ActualPuzzleImage", true)]
-    [InlineData("PuzzleImage", false)]
-    public void The_completed_picture_follows_the_held_pointer_only_over_an_ActualPuzzle_object(string name, bool drags)
+    [InlineData("ActualPuzzleImage", true, false)]
+    [InlineData("PuzzleImage", false, false)]
+    [InlineData("ActualPuzzleImage", false, true)]
+    public void The_completed_picture_follows_the_held_pointer_only_over_an_ActualPuzzle_object_from_a_press_begun_there(string name, bool drags,
+        bool pressedBefore)
     {
         var rt = new Runtime();
         var camObj = rt.CreateObject("Cam");
@@ -139,10 +141,17 @@ public class FeedbackTests
         picture.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 0.2f);
         picture.AddComponent<ActualImageObjController>();
         rt.Step(FrameClock.FixedFrame);
+        if (pressedBefore)
+        {
+            // Held down over empty space (placing the last piece) before it comes over the picture.
+            rt.Input.SetPointer(new Vector2(5, 5));
+            rt.Input.SetPointerButton(true);
+            rt.Step(FrameClock.FixedFrame);
+        }
         var target = cam.WorldToScreenPoint(new Vector3(1, 0.5f, 0));
         rt.Input.SetPointer(new Vector2(target.X, target.Y));
         rt.Input.SetPointerButton(true);
-        rt.Step(FrameClock.FixedFrame);
+        rt.StepFrames(2);
         var p = picture.Transform.Position;
         if (drags)
         {

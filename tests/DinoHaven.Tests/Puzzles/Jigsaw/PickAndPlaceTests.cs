@@ -97,6 +97,8 @@ public class PickAndPlaceTests
             int voices = w.Sfx.Voices.Count;
             w.DragTo(w.Pos(w.Slot(i)));
             var sounds = w.SoundsSince(voices);
+            // Still holding after the last snap: the finished picture stays on the board.
+            if (i == 3) w.DragTo(new Vector3(-1.5f, 0.5f, 0));
             w.Release();
             if (i < 3) Assert.Equal(["PuzzlePlaced"], sounds);
             else Assert.Equal(["PuzzleCompleted"], sounds);
@@ -107,6 +109,8 @@ public class PickAndPlaceTests
         var picture = w.Board.ActualImageObject!;
         Assert.True(picture.ShownInHierarchy);
         Assert.Equal("ActualPuzzleImage", picture.Name);
+        Assert.Equal(w.Board.Transform.Position.X, picture.Transform.Position.X, 4);
+        Assert.Equal(w.Board.Transform.Position.Y, picture.Transform.Position.Y, 4);
         Assert.Equal("JigsawScenePart", picture.Tag);
         Assert.Equal(PPPuzzleController.PuzzleLayer, picture.Layer);
         Assert.True(w.Runtime.Find("PuzzleRewardPanel")!.ShownInHierarchy);
