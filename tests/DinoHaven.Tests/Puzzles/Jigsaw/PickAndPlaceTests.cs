@@ -98,7 +98,7 @@ public class PickAndPlaceTests
             w.DragTo(w.Pos(w.Slot(i)));
             var sounds = w.SoundsSince(voices);
             // Still holding after the last snap: the finished picture stays on the board.
-            if (i == 3) w.DragTo(new Vector3(-1.5f, 0.5f, 0));
+            if (i == 3) w.DragTo(new Vector3(0.3f, 0.6f, 0));
             w.Release();
             if (i < 3) Assert.Equal(["PuzzlePlaced"], sounds);
             else Assert.Equal(["PuzzleCompleted"], sounds);
