@@ -27,7 +27,7 @@ public sealed class ActualImageObjController : Component
         if (cam is null) return;
         var pointer = Input.PointerPosition;
         var ray = cam.ScreenPointToRay(pointer);
-        if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, UserControlledJigsawPuzzle.PickDistance)) return;
+        if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, UserControlledJigsawPuzzle.PickDistance, cam.CullingMask)) return;
         if (!hit.SceneObject!.Name.Contains("ActualPuzzle", StringComparison.Ordinal)) return;
         if (Input.PointerDown) _pressBeganOver = true;
         if (!_pressBeganOver) return;

@@ -1,90 +1,83 @@
 using System.Numerics;
 using DinoHaven.Platform;
-using DinoHaven.Platform.Audio;
-using DinoHaven.Platform.Rendering;
 using DinoHaven.Platform.UI;
 
 namespace DinoHaven.Game.Puzzles;
 
 /// <summary>
-/// The cheer when a puzzle is done: stars burst out from the middle of the screen, spin and
-/// twinkle, and after <see cref="CheerDelay"/> seconds the character's own call plays.
+/// The cheer when a puzzle is finished: a big star pops up in the middle of the screen (and shrinks
+/// away after a second and a half, so the finished picture shows whole) while a ring
+/// of small stars flies out around it and keeps turning and twinkling until the puzzle is mixed
+/// again or left. Sits on the (hidden) widget object that holds the stars.
 /// </summary>
 public sealed class PuzzleReward : Component
 {
-    /// <summary>The panel that holds the stars (shown while the reward plays).</summary>
-    public SceneObject? Panel;
-    public List<Picture> Stars = new();
-    public AudioSource? Source;
-    public AudioClip? Cheer;
+    public Widget? BigStar;
+    public List<Widget> Stars = new();
 
-    /// <summary>When both are set, the stars burst round where the camera shows the target (else the screen's middle).</summary>
-    public Camera? View;
-    public Transform? Target;
+    /// <summary>Size of the big star once it has popped up, in reference pixels.</summary>
+    public float BigStarSize = 300f;
 
-    /// <summary>Seconds from the start to the cheer (after the completion fanfare).</summary>
-    public float CheerDelay = 1.2f;
+    /// <summary>How far the ring of small stars reaches from the middle, across and up, in reference pixels.</summary>
+    public Vector2 RingRadius = new(440f, 310f);
 
-    /// <summary>Seconds the stars take to fly out.</summary>
-    public float BurstTime = 0.8f;
+    /// <summary>Seconds since the cheer began.</summary>
+    public float Elapsed;
 
-    /// <summary>How far the stars fly, in reference pixels.</summary>
-    public float Reach = 300f;
+    public bool Playing => SceneObject.ShownSelf;
 
-    private float _age = -1f;
-    private Vector2 _centre;
-    private bool _cheered;
-
-    public bool IsPlaying => _age >= 0f;
+    protected override void OnStarted()
+    {
+        if (!Playing) return;
+        Elapsed = 0f;
+        Pose();
+    }
 
     public void Play()
     {
-        _age = 0f;
-        _cheered = false;
-        Panel?.SetShown(true);
-        _centre = Vector2.Zero;
-        if (View is not null && Target is not null)
-        {
-            var p = View.WorldToScreenPoint(Target.Position);
-            _centre = new Vector2(p.X - Canvas.ReferenceWidth * 0.5f, p.Y - Canvas.ReferenceHeight * 0.5f);
-        }
-        Layout();
+        Elapsed = 0f;
+        Pose();
+        SceneObject.SetShown(true);
     }
 
-    public void Stop()
-    {
-        _age = -1f;
-        Panel?.SetShown(false);
-    }
+    public void Stop() => SceneObject.SetShown(false);
 
     protected override void OnFrame()
     {
-        if (_age < 0f) return;
-        _age += Time.DeltaTime;
-        if (!_cheered && _age >= CheerDelay)
-        {
-            _cheered = true;
-            if (Cheer is not null) Source?.PlayOneShot(Cheer);
-        }
-        Layout();
+        Elapsed += Time.DeltaTime;
+        Pose();
     }
 
-    private void Layout()
+    private void Pose()
     {
-        float k = Math.Clamp(_age / BurstTime, 0f, 1f);
-        // Ease out with a little overshoot, so the burst pops.
-        float ease = 1f - (1f - k) * (1f - k) * (1f - 2.2f * k);
+        float t = Elapsed;
+        if (BigStar is not null)
+        {
+            // Pops up, stays a moment, then shrinks away so the finished picture shows whole.
+            float pop = t < 0.5f ? EaseOutBack(t / 0.5f)
+                : t < 1.4f ? 1f + 0.06f * MathF.Sin((t - 0.5f) * 5f)
+                : MathF.Max(0f, 1f - (t - 1.4f) / 0.4f);
+            BigStar.Transform.LocalScale = new Vector3(pop, pop, 1f);
+            BigStar.Opacity = pop > 0f ? 1f : 0f;
+            BigStar.Size = new Vector2(BigStarSize, BigStarSize);
+        }
         int n = Stars.Count;
+        float reach = 1f - MathF.Pow(1f - Math.Min(1f, t / 0.8f), 3f);
         for (int i = 0; i < n; i++)
         {
-            var star = Stars[i];
-            float angle = MathF.Tau * i / Math.Max(1, n) + _age * 0.6f;
-            float reach = Reach * (i % 2 == 0 ? 1f : 0.72f) * ease;
-            star.Position = _centre + new Vector2(MathF.Cos(angle) * reach * 1.5f, MathF.Sin(angle) * reach);
-            float twinkle = 1f + 0.12f * MathF.Sin(_age * 7f + i);
-            float s = (0.4f + 0.8f * ease) * twinkle;
-            star.Transform.LocalScale = new Vector3(s, s, 1f);
-            star.Transform.LocalEulerAngles = new Vector3(0f, 0f, _age * 90f + i * 20f);
+            float angle = i * MathF.Tau / n + 0.5f * t;
+            var w = Stars[i];
+            w.Position = new Vector2(MathF.Cos(angle) * RingRadius.X, MathF.Sin(angle) * RingRadius.Y) * reach;
+            float s = Math.Min(1f, t * 3f) * (0.8f + 0.25f * MathF.Sin(t * 6f + i * 1.7f));
+            w.Transform.LocalScale = new Vector3(s, s, 1f);
         }
+    }
+
+    // Overshoots a little and settles at 1: a pop.
+    private static float EaseOutBack(float x)
+    {
+        const float c1 = 1.70158f, c3 = c1 + 1f;
+        float u = x - 1f;
+        return 1f + c3 * u * u * u + c1 * u * u;
     }
 }

@@ -39,7 +39,8 @@ public class UserControlledJigsawPuzzle : JigsawPuzzleCreator
         if (Input.PointerDown)
         {
             var ray = cam.ScreenPointToRay(pointer);
-            if (Runtime.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, PickDistance)
+            // Only what the camera shows can be picked: the island's colliders round the board's place never block the ray.
+            if (Runtime.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, PickDistance, cam.CullingMask)
                 && hit.SceneObject!.Name.Contains("Piece", StringComparison.Ordinal))
                 PickUp(hit.SceneObject);
             return;

@@ -12,11 +12,5 @@ public sealed class Canvas : Component
 
     public int SortOrder;
 
-    /// <summary>
-    /// While shown, the canvases of a lower <see cref="SortOrder"/> are neither drawn nor take the
-    /// pointer (a scene laid over another covers its interface; the lower widgets keep running).
-    /// </summary>
-    public bool CoversLower;
-
     protected internal override void OnFrame() => UiSystem.Of(Runtime).Update();
 }

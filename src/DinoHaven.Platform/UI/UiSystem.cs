@@ -33,6 +33,9 @@ public sealed class UiSystem
     private readonly List<Widget> _roots = new();
     private readonly List<Widget> _ordered = new();
     private readonly List<WidgetDraw> _drawList = new();
+
+    // The sort order of the canvas whose widgets Refresh is visiting.
+    private int _canvasOrder;
     private int _openDropdownDraw = -1;
     private readonly List<int> _typed = new();
     private readonly List<ProgressBar> _bars = new();
@@ -156,7 +159,6 @@ public sealed class UiSystem
             w.FrameChildren?.Clear();
             w.FrameShown = false;
         }
-        int lowest = int.MinValue;
         // Registering a parent met on the way may grow the list: walk it by index.
         for (int i = 0; i < _widgets.Count; i++)
         {
@@ -166,9 +168,7 @@ public sealed class UiSystem
             w.FrameParent = p;
             if (p is null)
             {
-                var c = w.SceneObject.GetComponentInParent<Canvas>();
-                w.FrameSortKey = c?.SortOrder ?? 0;
-                if (c is { CoversLower: true, Enabled: true } && c.SortOrder > lowest) lowest = c.SortOrder;
+                w.FrameSortKey = w.SceneObject.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
                 _roots.Add(w);
             }
             else
@@ -181,7 +181,10 @@ public sealed class UiSystem
         _roots.Sort(BySortKey);
         var canvas = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         for (int i = 0; i < _roots.Count; i++)
-            if (_roots[i].FrameSortKey >= lowest) Visit(_roots[i], Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, canvas, Vector2.Zero, 1f, true, true, null);
+        {
+            _canvasOrder = _roots[i].FrameSortKey;
+            Visit(_roots[i], Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, canvas, Vector2.Zero, 1f, true, true, null);
+        }
     }
 
     private void Visit(Widget w, Vector2 po, Vector2 ps, Vector2 pvo, Vector2 pvs, Vector2 psize, Vector2 ppivot,
@@ -208,7 +211,7 @@ public sealed class UiSystem
         w.FrameShown = true;
         _ordered.Add(w);
         if (w == OpenDropdown) _openDropdownDraw = _drawList.Count;
-        _drawList.Add(new WidgetDraw(w, w.FrameDrawRect, vscale, opacity));
+        _drawList.Add(new WidgetDraw(w, w.FrameDrawRect, vscale, opacity, _canvasOrder));
         var children = w.FrameChildren;
         if (children is null || children.Count == 0) return;
         children.Sort(BySortKey);

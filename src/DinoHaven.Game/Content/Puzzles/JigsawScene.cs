@@ -3,7 +3,6 @@ using DinoHaven.Game.Content.Characters;
 using DinoHaven.Game.Content.Pictures;
 using DinoHaven.Game.Content.Sounds;
 using DinoHaven.Game.Puzzles;
-using DinoHaven.Game.Scene;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Audio;
 using DinoHaven.Platform.Physics;
@@ -18,9 +17,8 @@ namespace DinoHaven.Game.Content.Puzzles;
 /// </summary>
 public static class JigsawScene
 {
-    /// <summary>Drawn over the island's pictures and widgets (the launcher's fader, at 50, still over it).</summary>
-    public const float CameraDepth = 10f;
-    public const int CanvasOrder = 45;
+    /// <summary>Drawn after the island's cameras, as the other puzzles are.</summary>
+    public const float CameraDepth = PuzzleSceneKit.CameraDepth;
 
     /// <summary>Where the board lies across, in units (the pieces wait left of it).</summary>
     public const float BoardX = 1f;
@@ -42,30 +40,23 @@ public static class JigsawScene
         var (cols, rows) = Grid(level);
         // Small boards stack the pieces and show one at a time; bigger ones lay them in the tray.
         var mode = level <= 2 ? EPieceDisplayMode.ShowOnePieceAtATime : EPieceDisplayMode.LeftSliderWithPieces;
-        Make(runtime, GameContent.Puzzle(character, KidLook(runtime, character)), character, cols, rows, mode, shuffle: true, BoardX, back);
-    }
-
-    // The kid's puzzle shows its current look.
-    private static int KidLook(Runtime runtime, int character)
-    {
-        if (character != Species.Kid) return KidLooks.Default;
-        int look = runtime.FindComponent<CharacterAI>()?.CharacterNo ?? KidLooks.Default;
-        return look is >= 1 and <= KidLooks.Count ? look : KidLooks.Default;
+        var picture = GameContent.Puzzle(character, character == Species.Kid ? PuzzleSceneKit.KidLook(runtime) : KidLooks.Default);
+        Make(runtime, picture, cols, rows, mode, shuffle: true, BoardX, back);
     }
 
     /// <summary>Builds "Jigsaw Spino Easy": four pieces of the Spino, handed over one at a time, unshuffled.</summary>
     public static void BuildEasy(Runtime runtime, Action back) =>
-        Make(runtime, GameContent.Puzzle(3), 3, 2, 2, EPieceDisplayMode.ShowOnePieceAtATime, shuffle: false, BoardX, back);
+        Make(runtime, GameContent.Puzzle(3), 2, 2, EPieceDisplayMode.ShowOnePieceAtATime, shuffle: false, BoardX, back);
 
     /// <summary>
     /// A jigsaw scene of any picture and grid, the board at <paramref name="boardX"/> across (the
-    /// benchmarks and checks use it); the character chooses the cheer.
+    /// benchmarks and checks use it).
     /// </summary>
     public static PPPuzzleController BuildCustom(Runtime runtime, Texture picture, int cols, int rows, EPieceDisplayMode mode, bool shuffle,
-        float boardX, Action back, int character = 3) =>
-        Make(runtime, picture, Species.Check(character), cols, rows, mode, shuffle, boardX, back);
+        float boardX, Action back) =>
+        Make(runtime, picture, cols, rows, mode, shuffle, boardX, back);
 
-    private static PPPuzzleController Make(Runtime runtime, Texture picture, int character, int cols, int rows, EPieceDisplayMode mode, bool shuffle,
+    private static PPPuzzleController Make(Runtime runtime, Texture picture, int cols, int rows, EPieceDisplayMode mode, bool shuffle,
         float boardX, Action back)
     {
         ArgumentNullException.ThrowIfNull(back);
@@ -84,6 +75,7 @@ public static class JigsawScene
         cam.BackgroundColor = Color.FromHex(0x8FD8F5);
         cam.NearClip = 0.1f;
         cam.FarClip = 50f;
+        cam.CoversCanvasesBelow = PuzzleSceneKit.CoversCanvasesBelow;
 
         var pieces = runtime.CreateObject("JigsawPieces");
         pieces.Layer = layer;
@@ -133,7 +125,7 @@ public static class JigsawScene
         slot.AddComponent<BoxCollider>().IsTrigger = true;
         slot.AddComponent<PPPiecePositionDetection>();
 
-        var reward = BuildInterface(runtime, board, mode, back, character);
+        var reward = BuildInterface(runtime, board, mode, back);
         board.OnPuzzleComplete.Add(reward.Play);
         return board;
     }
@@ -150,44 +142,18 @@ public static class JigsawScene
         return o;
     }
 
-    private static PuzzleReward BuildInterface(Runtime runtime, PPPuzzleController board, EPieceDisplayMode mode, Action back, int character)
+    private static PuzzleReward BuildInterface(Runtime runtime, PPPuzzleController board, EPieceDisplayMode mode, Action back)
     {
-        var ui = runtime.CreateObject("PuzzleInterface");
-        var canvas = ui.AddComponent<Canvas>();
-        canvas.SortOrder = CanvasOrder;
-        // The island's buttons and gauges stay out of sight and out of reach while the puzzle is up.
-        canvas.CoversLower = true;
-
-        // The game's own back arrow, as on every puzzle and panel.
-        var backButton = RoundButton(runtime, ui, "PuzzleBackButton", MenuPictures.Back, new Vector2(0f, 0f), new Vector2(100f, 90f), 150f);
-        backButton.OnClick = back;
-        var reset = RoundButton(runtime, ui, "PuzzleResetButton", JigsawArt.Button("Reset"), new Vector2(1f, 0f), new Vector2(-100f, 90f), 130f);
+        // The puzzles' shared canvas: the back button (Escape too), a sheet that keeps presses off the
+        // island's buttons, and the reward; the jigsaw adds its reset and tray buttons.
+        var clicks = board.SceneObject.AddComponent<PuzzleSoundPlayer>();
+        var ui = PuzzleSceneKit.Canvas(runtime, "PuzzleInterface", clicks, back, out var reward);
+        var reset = PuzzleSceneKit.Button(runtime, ui, "PuzzleResetButton", JigsawArt.Button("Reset"), new Vector2(1f, 0f), new Vector2(24f, 24f), () => { });
         if (mode == EPieceDisplayMode.LeftSliderWithPieces)
         {
-            RoundButton(runtime, ui, "PuzzleTrayUp", JigsawArt.Button("Up"), new Vector2(0f, 0.5f), new Vector2(80f, -90f), 120f).OnClick = board.MoveSliderUp;
-            RoundButton(runtime, ui, "PuzzleTrayDown", JigsawArt.Button("Down"), new Vector2(0f, 0.5f), new Vector2(80f, 90f), 120f).OnClick = board.MoveSliderDown;
+            RoundButton(runtime, ui, "PuzzleTrayUp", JigsawArt.Button("Up"), new Vector2(0f, 0.5f), new Vector2(80f, -70f), 120f).OnClick = board.MoveSliderUp;
+            RoundButton(runtime, ui, "PuzzleTrayDown", JigsawArt.Button("Down"), new Vector2(0f, 0.5f), new Vector2(80f, 110f), 120f).OnClick = board.MoveSliderDown;
         }
-
-        var panel = runtime.CreateObject("PuzzleRewardPanel", ui);
-        var p = panel.AddComponent<Widget>();
-        p.Fill = true;
-        p.RaycastTarget = false;
-        var reward = panel.AddComponent<PuzzleReward>();
-        reward.Panel = panel;
-        reward.Source = panel.AddComponent<AudioSource>();
-        reward.Cheer = SoundBank.Roar(character);
-        reward.View = board.OurCamera;
-        reward.Target = board.Transform;
-        var star = JigsawArt.Star();
-        for (int i = 0; i < 10; i++)
-        {
-            var s = runtime.CreateObject("RewardStar" + i, panel).AddComponent<Picture>();
-            s.Texture = star;
-            s.Size = new Vector2(110f, 110f);
-            s.RaycastTarget = false;
-            reward.Stars.Add(s);
-        }
-        panel.SetShown(false);
         reset.OnClick = () =>
         {
             reward.Stop();

@@ -5,12 +5,11 @@ using DinoHaven.Platform.Audio;
 using DinoHaven.Platform.Imaging;
 using DinoHaven.Platform.Physics;
 using DinoHaven.Platform.Rendering;
-using DinoHaven.Platform.UI;
 using DinoHaven.Tests.Core;
 
 namespace DinoHaven.Tests.Puzzles.Jigsaw;
 
-/// <summary>What the jigsaw needs of the engine layer: copying live objects, removing components, world bounds, own meshes, masks, covering canvases.</summary>
+/// <summary>What the jigsaw needs of the engine layer: copying live objects, removing components, world bounds, own meshes, masks.</summary>
 public class EngineLayerTests
 {
     private static Runtime World()
@@ -167,45 +166,5 @@ public class EngineLayerTests
         Assert.False(m.Covers(0f, 0.9f));
         Assert.Equal(100, m.Sample(0.1f, 0.9f));
         Assert.Throws<ArgumentException>(() => new PictureMask(2, 2, new byte[3]));
-    }
-
-    [Fact]
-    public void A_covering_canvas_hides_the_lower_canvases_from_sight_and_from_the_pointer()
-    {
-        var rt = World();
-        int lowClicks = 0;
-        Button MakeButton(string name, int order, bool covers)
-        {
-            var canvas = rt.CreateObject(name + "Canvas").AddComponent<Canvas>();
-            canvas.SortOrder = order;
-            canvas.CoversLower = covers;
-            var b = rt.CreateObject(name, canvas.SceneObject).AddComponent<Button>();
-            b.Size = new Vector2(200, 200);
-            return b;
-        }
-        var low = MakeButton("Low", 10, false);
-        low.OnClick = () => lowClicks++;
-        var high = MakeButton("High", 50, true);
-        // The high button sits elsewhere: the low one is not under it, only under its canvas's cover.
-        high.Anchor = new Vector2(0, 0);
-        rt.Input.SetPointer(new Vector2(640, 360));
-        rt.Step(FrameClock.FixedFrame);
-        var ui = UiSystem.Of(rt);
-        Assert.DoesNotContain(low, ui.DrawOrder);
-        Assert.Contains(high, ui.DrawOrder);
-        rt.Input.SetPointerButton(true);
-        rt.Step(FrameClock.FixedFrame);
-        rt.Input.SetPointerButton(false);
-        rt.Step(FrameClock.FixedFrame);
-        Assert.Equal(0, lowClicks);
-
-        high.SceneObject.Transform.Parent!.SceneObject.SetShown(false);
-        rt.Step(FrameClock.FixedFrame);
-        Assert.Contains(low, ui.DrawOrder);
-        rt.Input.SetPointerButton(true);
-        rt.Step(FrameClock.FixedFrame);
-        rt.Input.SetPointerButton(false);
-        rt.Step(FrameClock.FixedFrame);
-        Assert.Equal(1, lowClicks);
     }
 }

@@ -113,7 +113,7 @@ public class PickAndPlaceTests
         Assert.Equal(w.Board.Transform.Position.Y, picture.Transform.Position.Y, 4);
         Assert.Equal("JigsawScenePart", picture.Tag);
         Assert.Equal(PPPuzzleController.PuzzleLayer, picture.Layer);
-        Assert.True(w.Runtime.Find("PuzzleRewardPanel")!.ShownInHierarchy);
+        Assert.True(w.Runtime.Find("PuzzleReward")!.ShownInHierarchy);
 
         // Reset: every piece loose and back in the tray, the picture and the stars gone.
         w.Runtime.Find("PuzzleResetButton")!.GetComponent<DinoHaven.Platform.UI.Button>()!.Click();
@@ -121,7 +121,7 @@ public class PickAndPlaceTests
         Assert.Equal(0, w.Board.PiecesPlaced);
         Assert.Equal(4, w.ShownPieces());
         Assert.False(picture.ShownSelf);
-        Assert.Null(w.Runtime.Find("PuzzleRewardPanel"));
+        Assert.Null(w.Runtime.Find("PuzzleReward"));
         for (int i = 0; i < 4; i++) Assert.False(w.Placed(i));
     }
 
