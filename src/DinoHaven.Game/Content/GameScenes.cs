@@ -1,5 +1,6 @@
 using DinoHaven.Game.Content.Characters;
 using DinoHaven.Game.Content.Island;
+using DinoHaven.Game.Content.RunDodge;
 using DinoHaven.Platform;
 
 namespace DinoHaven.Game.Content;
@@ -14,5 +15,6 @@ public static class GameScenes
         scenes.Add(Island, IslandScene.Build);
         // The art-review scenes (`--scene ContactSheetWalk` and the like) stay last, after the game's own.
         ContactSheetScene.Register(scenes);
+        scenes.Add(RunScene.Name, RunScene.Build);
     }
 }
