@@ -37,6 +37,9 @@ public sealed class DinoRunRules : Component
     /// <summary>Stars earned at the finish: one for finishing, more for the fruit (0 after a fall).</summary>
     public int Stars;
 
+    /// <summary>Frames the runner stands at the start (it can already turn and jump), so the child sees where it is first.</summary>
+    public int StartDelayFrames = 45;
+
     /// <summary>Frames from the end of the run to the result panel.</summary>
     public int ResultDelayFrames = 40;
 
@@ -52,7 +55,7 @@ public sealed class DinoRunRules : Component
     public string? PendingScene;
 
     private bool[] _passed = [];
-    private int _bumpLeft, _endFrames, _shownFruit = -1;
+    private int _bumpLeft, _endFrames, _startFrames, _shownFruit = -1;
     private bool _wasJumping, _fallReset;
     private static readonly string[] Numbers = MakeNumbers(64);
 
@@ -102,6 +105,12 @@ public sealed class DinoRunRules : Component
         {
             if (_endFrames++ == ResultDelayFrames) ShowResult();
             return;
+        }
+
+        if (_startFrames < StartDelayFrames)
+        {
+            // The scene holds the runner still; its own step never goes below its shortest stride.
+            Runner.MaxSpeed = ++_startFrames < StartDelayFrames ? 0f : RunnerMaxSpeed;
         }
 
         if (Runner.Jump && !_wasJumping) Play(JumpSound);

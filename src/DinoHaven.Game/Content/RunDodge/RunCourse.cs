@@ -125,8 +125,8 @@ public static class RunCourse
                 float d = z - MiddleZ(x);
                 float h = f[ix, iz];
                 Color32 c;
-                if (MathF.Abs(d) <= HalfWidth - 1f) c = (((int)MathF.Floor(x / 8f)) & 1) == 0 ? new Color32(232, 176, 104) : new Color32(226, 166, 96);
-                else if (MathF.Abs(d) <= HalfWidth + 0.5f) c = new Color32(250, 228, 170);
+                if (MathF.Abs(d) <= HalfWidth - 1f) c = (((int)MathF.Floor(x / 8f)) & 1) == 0 ? new Color32(206, 128, 66) : new Color32(196, 118, 60);
+                else if (MathF.Abs(d) <= HalfWidth + 0.5f) c = new Color32(236, 196, 120);
                 else if (d > 0) c = d < HalfWidth + 2.5f ? new Color32(150, 200, 90) : new Color32(104, 178, 72);
                 else if (h > 0.35f) c = new Color32(246, 222, 160);
                 else if (h > -0.6f) c = new Color32(214, 190, 138);
