@@ -189,7 +189,13 @@ public sealed class DinoRunRules : Component
         Runner.MaxSpeed = RunnerMaxSpeed;
         if (RunnerBody is not null) RunnerBody.IsKinematic = true;
         RunnerAnimator?.SetFloat("Speed", 0f);
-        if (!fell) RunnerAnimator?.SetBool("Happy", true);
+        // A tumble into the water, or a happy dance at the gate.
+        if (fell)
+        {
+            RunnerAnimator?.SetBool("Fall", true);
+            _fallReset = true;
+        }
+        else RunnerAnimator?.SetBool("Happy", true);
         Play(fell ? SplashSound : FinishSound);
         PlayControls?.SetShown(false);
         _endFrames = 0;

@@ -25,9 +25,9 @@ public static class RunCourse
     /// <summary>The inland wall stands this far from the middle, so the runner stays near the path on the grass side.</summary>
     public const float WallOffset = HalfWidth + 3f;
 
-    /// <summary>The ground field: from x −40 to 320 and z −46 to 46, a sample every 2 units.</summary>
-    public const float FieldMinX = -40f, FieldMinZ = -46f, CellSize = 2f;
-    public const int SamplesX = 181, SamplesZ = 47;
+    /// <summary>The ground field: from x −40 to 320 and z −45 to 45, a sample every 1.5 units (fine enough for the path's edges).</summary>
+    public const float FieldMinX = -40f, FieldMinZ = -45f, CellSize = 1.5f;
+    public const int SamplesX = 241, SamplesZ = 61;
 
     /// <summary>Radius within which a fruit is picked up, in units (on the ground plane).</summary>
     public const float FruitReach = 1.7f;
