@@ -32,17 +32,7 @@ public static class RunCourse
     /// <summary>Radius within which a fruit is picked up, in units (on the ground plane).</summary>
     public const float FruitReach = 1.7f;
 
-    /// <summary>An obstacle: a log across the whole path or a rock on part of it.</summary>
-    public readonly record struct Obstacle(float X, float Offset, bool Log)
-    {
-        /// <summary>Half its extent across the path, in units.</summary>
-        public float HalfAcross => Log ? HalfWidth + 0.5f : 1.3f;
-
-        /// <summary>Half its extent along the path, in units.</summary>
-        public float HalfAlong => Log ? 0.45f : 0.9f;
-    }
-
-    public static readonly Obstacle[] Obstacles =
+    public static readonly RunObstacle[] Obstacles =
     [
         new(32f, 0f, true),
         new(52f, -1.6f, false),

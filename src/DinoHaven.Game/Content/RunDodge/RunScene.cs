@@ -4,6 +4,7 @@ using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Content.Scene;
 using DinoHaven.Game.Creature;
 using DinoHaven.Game.RunDodge;
+using DinoHaven.Game.Scene;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Audio;
 using DinoHaven.Platform.Physics;
@@ -59,7 +60,27 @@ public static class RunScene
         rules.FinishSound = GameContent.Sound("PuzzleCompleted");
         rules.JumpSound = GameContent.Sound("FootstepGrass");
         rules.ClickSound = GameContent.Sound("Click");
+        // The island's theme, unless the player switched the music off there.
+        if (rt.Settings.GetInt(SettingsKeys.ControlsMusicOn) != 1)
+        {
+            var music = rulesObj.AddComponent<AudioSource>();
+            music.Clip = GameContent.Music;
+            music.Loop = true;
+            music.Volume = 0.5f;
+            music.PlayOnStart = true;
+        }
         RunInterface.Build(rt, rules);
+
+        var v = new ContentValidator();
+        v.Count(nameof(DinoRunRules), nameof(DinoRunRules.ObstacleTransforms), rules.ObstacleTransforms, RunCourse.Obstacles.Length);
+        v.References(nameof(DinoRunRules), nameof(DinoRunRules.ObstacleTransforms), rules.ObstacleTransforms);
+        v.Count(nameof(DinoRunRules), nameof(DinoRunRules.FruitObjs), rules.FruitObjs, RunCourse.Fruit.Length);
+        v.References(nameof(DinoRunRules), nameof(DinoRunRules.FruitObjs), rules.FruitObjs);
+        v.Reference(nameof(DinoRunRules), nameof(DinoRunRules.ResultPanel), rules.ResultPanel);
+        v.Reference(nameof(DinoRunRules), nameof(DinoRunRules.ResultPicture), rules.ResultPicture);
+        v.Reference(nameof(DinoRunRules), nameof(DinoRunRules.FruitLabel), rules.FruitLabel);
+        v.Check(RunCourse.FinishX > StartX, "RunCourse", nameof(RunCourse.FinishX), $"is {RunCourse.FinishX}, needs to be past the start");
+        v.ThrowIfInvalid(Name);
     }
 
     private static (RunDodgeAnimalAI, Platform.Animation.StateMachine, Rigidbody) BuildRunner(Runtime rt, int character)
