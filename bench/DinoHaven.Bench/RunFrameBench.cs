@@ -23,8 +23,7 @@ public class RunFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(seed: 3, settings: new MemorySettingsStore());
-        _runtime.Log.Sink = static (_, _) => { };
+        _runtime = BenchRuntime.Create(3);
         GameScenes.Register(_runtime.Scenes);
         RunScene.Enter(_runtime);
         _runner = _runtime.FindComponent<RunDodgeAnimalAI>()!;

@@ -21,6 +21,9 @@ public sealed class GameOptions
     /// <summary>The character (0..9) that starts steered, or null for the scene's choice.</summary>
     public int? Steer;
 
+    /// <summary>The game hour (0..24) the clock starts at, or null for the morning start.</summary>
+    public float? Hour;
+
     /// <summary>"desktop" or "tablet".</summary>
     public string Edition = "desktop";
 
@@ -28,6 +31,12 @@ public sealed class GameOptions
 
     /// <summary>The input script read from <see cref="InputPath"/> (parsed before anything starts).</summary>
     public InputScript? Input;
+
+    /// <summary>Where --record writes the session's input, or null.</summary>
+    public string? RecordPath;
+
+    /// <summary>Where --audio-out writes the game's sound, or null.</summary>
+    public string? AudioOutPath;
 
     public string? DumpStatePath;
     public string? ScreenshotPath;

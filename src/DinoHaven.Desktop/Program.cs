@@ -1,7 +1,9 @@
 using DinoHaven.Desktop.CommandLine;
 using DinoHaven.Desktop.Hosting;
 using DinoHaven.Game.Content;
+using DinoHaven.Game.Content.Puzzles;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Audio;
 using DinoHaven.Platform.Diagnostics;
 
 namespace DinoHaven.Desktop;
@@ -44,7 +46,7 @@ public static class Program
         }
         catch (SettingsLockedException e)
         {
-            stderr.WriteLine($"dinohaven: Dino Haven is already running (it holds {e.SettingsPath})");
+            stderr.WriteLine($"dinohaven: Dino Haven is already running (it holds {InputEcho.ShowPath(e.SettingsPath)})");
             return GameCommandLine.UsageError;
         }
 
@@ -56,6 +58,7 @@ public static class Program
             runtime.App.Edition = options.Edition;
             runtime.App.DeviceType = options.DeviceType;
             runtime.App.SteerOverride = options.Steer;
+            runtime.App.StartHour = options.Hour;
             if (options.Headless) runtime.App.WebLinks.Opener = static _ => true;
 
             GameScenes.Register(runtime.Scenes);
@@ -65,8 +68,9 @@ public static class Program
                 scene = runtime.Scenes.IndexOf(options.Scene);
                 if (scene < 0)
                 {
-                    var names = Enumerable.Range(0, runtime.Scenes.Count).Select(runtime.Scenes.NameOf);
-                    stderr.WriteLine($"dinohaven: no scene named \"{options.Scene}\"; the scenes are: {string.Join(", ", names)} (see --help)");
+                    // The puzzle scenes go by a pattern rather than one by one: the line stays short.
+                    var names = Enumerable.Range(0, runtime.Scenes.Count).Where(i => !PuzzleScenes.IsPuzzle(i)).Select(runtime.Scenes.NameOf);
+                    stderr.WriteLine($"dinohaven: no scene named \"{InputEcho.Show(options.Scene)}\"; the scenes are: {string.Join(", ", names)}, and the puzzles \"Memory 1\"..\"Memory 3\", \"Slider <species> 1\"..3, \"Jigsaw <species> 1\"..4 and \"Jigsaw Spino Easy\" (see the README)");
                     return GameCommandLine.UsageError;
                 }
             }
@@ -75,12 +79,27 @@ public static class Program
                 stderr.WriteLine("dinohaven: the build list holds no scene");
                 return GameCommandLine.UsageError;
             }
-            runtime.Scenes.Load(scene);
+            // A puzzle scene opens over the island, as the puzzle launcher loads it.
+            runtime.Scenes.Load(PuzzleScenes.IsPuzzle(scene) ? 0 : scene);
+            if (PuzzleScenes.IsPuzzle(scene)) runtime.Scenes.LoadAsync(scene);
 
             var player = options.Input is null ? null : new InputScriptPlayer(options.Input, runtime);
+            using var recorder = options.RecordPath is null ? null
+                : new InputRecorder(new StreamWriter(options.RecordPath, append: false, new System.Text.UTF8Encoding(false)), options.Seed, options.Width, options.Height);
+            using var mixdown = options.AudioOutPath is null ? null : new AudioMixdown(runtime, options.AudioOutPath);
+            runtime.Input.Recorder = recorder;
             Action<int>? beforeFrame = player is null ? null : player.Apply;
+            Action? afterFrame = recorder is null && mixdown is null ? null : () =>
+            {
+                recorder?.EndFrame();
+                mixdown?.MixFrame();
+            };
 
-            int code = options.Headless ? HeadlessHost.Run(runtime, options, beforeFrame, stdout) : DesktopHost.Run(runtime, options, beforeFrame, stderr);
+            int code = options.Headless
+                ? HeadlessHost.Run(runtime, options, beforeFrame, afterFrame, stdout)
+                : DesktopHost.Run(runtime, options, beforeFrame, afterFrame, stderr);
+            runtime.Input.Recorder = null;
+            recorder?.Finish(Math.Max(0, runtime.Time.FrameCount));
 
             runtime.App.NotifyQuitting();
             store.Flush();
@@ -89,7 +108,7 @@ public static class Program
                 try { StateDump.WriteFile(runtime, options.DumpStatePath); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    stderr.WriteLine($"dinohaven: could not write the state dump {options.DumpStatePath}: {e.Message}");
+                    stderr.WriteLine($"dinohaven: could not write the state dump {InputEcho.ShowPath(options.DumpStatePath)}: {FileChecks.Reason(e)}");
                     return GameCommandLine.UsageError;
                 }
             }

@@ -23,6 +23,9 @@ public sealed class HostLoop
         _beforeFrame = beforeFrame;
     }
 
+    /// <summary>Called after each frame is stepped (the sound mixdown).</summary>
+    public Action? AfterFrame { get; init; }
+
     /// <summary>Frames stepped so far.</summary>
     public int Frame { get; private set; }
 
@@ -38,6 +41,7 @@ public sealed class HostLoop
         _beforeFrame?.Invoke(Frame);
         _runtime.Step(_clock.NextFrame(), draw);
         Frame++;
+        AfterFrame?.Invoke();
     }
 
     /// <summary>Steps frames until <see cref="Done"/> (a host with nothing to poll or draw).</summary>

@@ -13,8 +13,10 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Add(Island, IslandScene.Build);
+        // Build indices 1..74: the puzzle scenes, loaded on top of the island.
+        Puzzles.PuzzleScenes.Register(scenes);
+        scenes.Add(RunScene.Name, RunScene.Build);
         // The art-review scenes (`--scene ContactSheetWalk` and the like) stay last, after the game's own.
         ContactSheetScene.Register(scenes);
-        scenes.Add(RunScene.Name, RunScene.Build);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoHaven.Platform.Diagnostics;
 using DinoHaven.Platform.UI;
 
 namespace DinoHaven.Platform;
@@ -46,6 +47,12 @@ public sealed class InputScriptPlayer
             case InputVerb.PointerDown: input.SetPointerButton(true); break;
             case InputVerb.PointerUp: input.SetPointerButton(false); break;
             case InputVerb.Press: Press(e); break;
+            case InputVerb.PadButtonDown: input.SetGamepadButton((PadButton)(int)e.X, true); break;
+            case InputVerb.PadButtonUp: input.SetGamepadButton((PadButton)(int)e.X, false); break;
+            case InputVerb.PadAxis: input.SetGamepadAxis((PadAxis)(int)e.Y, e.X); break;
+            case InputVerb.MouseMove: input.AddMouseDelta(new Vector2(e.X, e.Y)); break;
+            case InputVerb.Type: UiSystem.Of(_runtime).TypeCodepoint((int)e.X); break;
+            case InputVerb.Quit: _runtime.App.Quit(); break;
         }
     }
 
@@ -56,7 +63,7 @@ public sealed class InputScriptPlayer
         if (button is null)
         {
             string why = target is null ? "no shown object of that name" : "it has no button";
-            _runtime.Log.Notice(LogLevel.Warning, $"input script line {e.Line}: cannot press \"{e.Name}\": {why}");
+            _runtime.Log.Notice(LogLevel.Warning, $"input script line {e.Line}: cannot press \"{InputEcho.Show(e.Name)}\": {why}");
             return;
         }
         try { button.Click(); }

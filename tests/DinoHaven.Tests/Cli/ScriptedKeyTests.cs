@@ -21,7 +21,8 @@ public sealed class ScriptedKeyTests : IDisposable
         File.WriteAllText(input, script);
         var err = new StringWriter();
         int code = Program.Run(
-            ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5",
+            // --steer: played at once, without the character menu.
+            ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5", "--steer", "0",
              "--input", input, "--dump-state", dump, "--settings", _folder.File("settings.json")],
             TextWriter.Null, err, _ => null);
         Assert.True(code == 0, err.ToString());

@@ -31,8 +31,7 @@ internal sealed class DinoRunWorld
 
     public static DinoRunWorld Create(bool rules = true, int seed = 3)
     {
-        var rt = new Runtime(seed, new MemorySettingsStore());
-        rt.Log.Sink = static (_, _) => { };
+        var rt = TestRuntime.Create(seed);
         GameScenes.Register(rt.Scenes);
         RunScene.Enter(rt);
         var w = new DinoRunWorld(rt);

@@ -13,8 +13,7 @@ public class GameSceneControllerTests
     // The island's controller part (for its flags and joystick) and one plain mover beside it.
     private static Fixture Create(string edition = "tablet")
     {
-        var rt = new Runtime(4, new MemorySettingsStore());
-        rt.Log.Sink = static (_, _) => { };
+        var rt = TestRuntime.Create(4);
         rt.App.Edition = edition;
         GameSceneController mover = null!;
         SceneController sc = null!;

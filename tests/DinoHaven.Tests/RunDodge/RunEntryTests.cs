@@ -13,8 +13,7 @@ public class RunEntryTests
     [Fact]
     public void A_menu_button_on_the_island_that_calls_Enter_leaves_the_island_for_a_fresh_run()
     {
-        var rt = new Runtime(3, new MemorySettingsStore());
-        rt.Log.Sink = static (_, _) => { };
+        var rt = TestRuntime.Create(3);
         GameScenes.Register(rt.Scenes);
         rt.Scenes.Load(GameScenes.Island);
         rt.StepFrames(3);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using DinoHaven.Game.Content;
 using DinoHaven.Game.Content.Scene;
 using DinoHaven.Game.Creature;
 using DinoHaven.Game.Scene;
@@ -23,8 +24,8 @@ public class ControllerSetupTests
         }
         // The fish eaters.
         Assert.Equal([2, 3, 5, 6, 8], Enumerable.Range(0, 10).Where(n => rows[n].IsMeatEater));
-        Assert.Equal(15, CharacterVitalsTable.CropFoodValues.Length);
-        Assert.All(CharacterVitalsTable.CropFoodValues, v => Assert.InRange(v, 1, 100));
+        Assert.Equal(15, CropTable.FoodValues.Length);
+        Assert.All(CropTable.FoodValues, v => Assert.InRange(v, 1, 100));
     }
 
     [Fact]
@@ -40,8 +41,10 @@ public class ControllerSetupTests
         for (int n = 0; n < 10; n++)
         {
             var a = w.States[n];
-            // The hand props belong to the kid only; the garden is its own part's.
-            AssertBound(a, n == 9 ? [nameof(AnimationStates.Garden)] : [nameof(AnimationStates.Garden), nameof(AnimationStates.KidsGirlObj), nameof(AnimationStates.KidsBoyObj)]);
+            // The hand props belong to the kid only; the garden and the book are their own parts'.
+            string[] book = [nameof(AnimationStates.Ani), nameof(AnimationStates.BookAni), nameof(AnimationStates.UIAnimation), nameof(AnimationStates.BookPageFlip),
+                nameof(AnimationStates.characters), nameof(AnimationStates.GameObjs), nameof(AnimationStates.PlayPuzzle)];
+            AssertBound(a, n == 9 ? [nameof(AnimationStates.Garden), .. book] : [nameof(AnimationStates.Garden), nameof(AnimationStates.KidsGirlObj), nameof(AnimationStates.KidsBoyObj), .. book]);
             Assert.Equal(n, a.AnimalNo);
             Assert.Same(a, w.Controller.AnimationStates[n]);
             Assert.Equal(n, a.AnimalAI[n].AnimalNo);
