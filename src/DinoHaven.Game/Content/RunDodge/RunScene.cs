@@ -36,12 +36,17 @@ public static class RunScene
         runtime.Scenes.Load(Name);
     }
 
-    /// <summary>The scene description.</summary>
-    public static void Build(Runtime rt)
+    /// <summary>The scene description, with the raptor running.</summary>
+    public static void Build(Runtime rt) => Build(rt, GameStart.Default);
+
+    /// <summary>The scene description; the command line's steered character (if any) is the runner.</summary>
+    public static void Build(Runtime rt, GameStart start)
     {
         ArgumentNullException.ThrowIfNull(rt);
+        ArgumentNullException.ThrowIfNull(start);
+        int character = start.Steer ?? DefaultRunner;
+        Species.Check(character);
         var world = RunWorld.Build(rt);
-        int character = rt.App.SteerOverride ?? DefaultRunner;
         var (runner, machine, body) = BuildRunner(rt, character);
 
         var rulesObj = rt.CreateObject("DinoRun");
