@@ -6,10 +6,9 @@ using DinoHaven.Game.Content.RunDodge;
 using DinoHaven.Game.RunDodge;
 using DinoHaven.Tests.Settings;
 
-namespace DinoHaven.Tests.RunDodge;
+namespace DinoHaven.Desktop.Tests.RunDodge;
 
 /// <summary>A whole run played headless from the command line with an input script, read back from the state dump.</summary>
-[Collection(DinoRunWorld.Collection)]
 public sealed class ScriptedRunTests : IDisposable
 {
     private readonly TempFolder _folder = new();
