@@ -116,6 +116,23 @@ public sealed partial class AnimalAI : Component
     /// <summary>Range of spawn indices [SpawnMin, SpawnMax).</summary>
     public int SpawnMin, SpawnMax;
 
+    /// <summary>
+    /// Spawn indices that stand in wading water. A thirsty wanderer (water below
+    /// <see cref="ThirstyBelow"/>) heads for one of them on a new walk with chance
+    /// <see cref="ThirstyWaterChance"/> (0..1), and that walk lasts until it gets there. Empty: no
+    /// pull towards water.
+    /// </summary>
+    public int[] WateringSpawns = [];
+    public int ThirstyBelow = 60;
+    public float ThirstyWaterChance = 0.6f;
+
+    /// <summary>Frames a walk to water may take at most.</summary>
+    public int WaterWalkFrames = 3000;
+
+    /// <summary>The walk under way heads for a watering place; it ends within <see cref="WaterArrival"/> units of it.</summary>
+    public bool HeadingForWater;
+    public float WaterArrival = 4f;
+
     /// <summary>The fish, indexed like the controller's fish.</summary>
     public Transform[] FishTransform = [];
 
@@ -223,7 +240,15 @@ public sealed partial class AnimalAI : Component
         IdleCount = 0;
         AnimalStandIdle = false;
         IdleCountMax = Rng.Range(300, 3000);
+        HeadingForWater = false;
         var spawns = OurSceneController!.Spawns;
+        if (HeadsForWater(spawns))
+        {
+            DrawSpeedSet();
+            AnimalNavAgent.Velocity = Vector3.Zero;
+            Walk();
+            return;
+        }
         NavDestination = spawns[Rng.Range(SpawnMin, SpawnMax)].Position;
         while (Vector3.Distance(NavDestination, AnimalTransform.Position) < MinWalk && InfiniteLoopCount < MaxRedraws)
         {
@@ -233,6 +258,31 @@ public sealed partial class AnimalAI : Component
         DrawSpeedSet();
         AnimalNavAgent.Velocity = Vector3.Zero;
         Walk();
+    }
+
+    // A thirsty wanderer picks the watering place nearest to it (or, already there, another one).
+    private bool HeadsForWater(Transform[] spawns)
+    {
+        if (WateringSpawns.Length == 0 || AnimationStates is null || AnimationStates.Water >= ThirstyBelow) return false;
+        if (Rng.Range(0f, 1f) >= ThirstyWaterChance) return false;
+        Vector3 here = AnimalTransform.Position;
+        float best = float.MaxValue;
+        int pick = -1;
+        foreach (int i in WateringSpawns)
+        {
+            if (i < 0 || i >= spawns.Length) continue;
+            float d = Vector3.Distance(here, spawns[i].Position);
+            if (d >= MinWalk && d < best)
+            {
+                best = d;
+                pick = i;
+            }
+        }
+        if (pick < 0) return false;
+        NavDestination = spawns[pick].Position;
+        IdleCountMax = WaterWalkFrames;
+        HeadingForWater = true;
+        return true;
     }
 
     /// <summary>Walks to a ripe crop to eat it.</summary>

@@ -78,11 +78,24 @@ public sealed class StateMachineDefinition
         if (IsFrozen) throw new InvalidOperationException($"state machine definition '{Name}' is already in use and can no longer change");
     }
 
-    /// <summary>Resolves parameter names to indices and stops further changes; safe to call again.</summary>
+    /// <summary>
+    /// Resolves parameter names to indices and stops further changes; safe to call again, and
+    /// from several runtimes at once (a shared definition counts as frozen only once resolved).
+    /// </summary>
     public void Freeze()
     {
-        if (IsFrozen) return;
-        IsFrozen = true;
+        lock (_freezeGate)
+        {
+            if (IsFrozen) return;
+            ResolveAll();
+            IsFrozen = true;
+        }
+    }
+
+    private readonly object _freezeGate = new();
+
+    private void ResolveAll()
+    {
         foreach (var layer in _layers)
         {
             if (layer.States.Count == 0) _problems.Add($"layer '{layer.Name}' has no states");

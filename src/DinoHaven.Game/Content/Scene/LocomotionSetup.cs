@@ -116,6 +116,7 @@ public static class LocomotionSetup
             ai.AnimationStates = scene.AnimationStates[n];
             ai.FishTransform = fishTransforms;
             ai.CharacterCamerarObj = scene.CameraRigs[n];
+            if (world is not null) ai.WateringSpawns = WateringSpawns();
 
             // The ray starts high enough that a wading character's middle stays above the water.
             var middle = runtime.CreateObject("Middle", character);
@@ -271,4 +272,7 @@ public static class LocomotionSetup
         if (pose is not null) pose.GroundSpeedFrom = character;
         return model.GetComponent<StateMachine>()!;
     }
+
+    // The island's watering places among the spawn points the wanderers use (0..12).
+    private static int[] WateringSpawns() => [.. IslandLayout.WateringPlaces.Where(i => i < 13)];
 }
