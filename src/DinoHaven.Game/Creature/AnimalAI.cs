@@ -133,6 +133,18 @@ public sealed partial class AnimalAI : Component
     public bool HeadingForWater;
     public float WaterArrival = 4f;
 
+    /// <summary>
+    /// The character starts here (feet on the ground, facing <see cref="StartYaw"/> degrees) in
+    /// place of a random spawn point: the kid starts beside its hut and garden.
+    /// </summary>
+    public bool HasStartPoint;
+    public Vector3 StartPoint;
+    public float StartYaw;
+
+    /// <summary>Placed on a spawn point, the character turns to face this point (a plant eater: its garden).</summary>
+    public bool HasStartFacing;
+    public Vector3 StartFacing;
+
     /// <summary>The fish, indexed like the controller's fish.</summary>
     public Transform[] FishTransform = [];
 
@@ -190,7 +202,16 @@ public sealed partial class AnimalAI : Component
         WaterCheckCount = 0;
         AnimalWaterNo = Rng.Range(0, 15);
         Controllable(AnimalControlable);
-        NewSpawn();
+        if (HasStartPoint) PlaceAtStart();
+        else
+        {
+            NewSpawn();
+            if (HasStartFacing)
+            {
+                Vector3 d = StartFacing - AnimalTransform.Position;
+                if (d.X * d.X + d.Z * d.Z > 1f) AnimalTransform.EulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
+            }
+        }
         if (!IsCharacter) AnimalLayColObj?.SetShown(false);
         if (!AnimalControlable)
         {
@@ -221,6 +242,14 @@ public sealed partial class AnimalAI : Component
         sc.SpawnTaken[i] = true;
         AnimalTransform.Position = sc.Spawns[i].Position + new Vector3(0f, HeightAboveFloor, 0f);
         // A placement is not a movement: the next speed measure starts from here.
+        previousPosition = AnimalTransform.Position;
+    }
+
+    private void PlaceAtStart()
+    {
+        AnimalNavAgent.Enabled = false;
+        AnimalTransform.Position = StartPoint + new Vector3(0f, HeightAboveFloor, 0f);
+        AnimalTransform.EulerAngles = new Vector3(0f, StartYaw, 0f);
         previousPosition = AnimalTransform.Position;
     }
 

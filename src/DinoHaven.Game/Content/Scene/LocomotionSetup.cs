@@ -116,7 +116,18 @@ public static class LocomotionSetup
             ai.AnimationStates = scene.AnimationStates[n];
             ai.FishTransform = fishTransforms;
             ai.CharacterCamerarObj = scene.CameraRigs[n];
-            if (world is not null) ai.WateringSpawns = WateringSpawns();
+            if (world is not null)
+            {
+                ai.WateringSpawns = WateringSpawns();
+                if (n == Species.Kid) KidStart(world, ai);
+                else if (!CharacterVitalsTable.Characters[n].IsMeatEater)
+                {
+                    // A plant eater starts looking towards the garden, where its food grows.
+                    Vector2 hut = IslandLayout.Hut;
+                    ai.HasStartFacing = true;
+                    ai.StartFacing = new Vector3(hut.X, 0f, hut.Y);
+                }
+            }
 
             // The ray starts high enough that a wading character's middle stays above the water.
             var middle = runtime.CreateObject("Middle", character);
@@ -275,4 +286,16 @@ public static class LocomotionSetup
 
     // The island's watering places among the spawn points the wanderers use (0..12).
     private static int[] WateringSpawns() => [.. IslandLayout.WateringPlaces.Where(i => i < 13)];
+
+    // The kid starts on the path between its hut and the nearest plot, facing the plot's gate,
+    // so the garden is the first thing a child sees.
+    private static void KidStart(IslandWorld world, AnimalAI ai)
+    {
+        Vector2 hut = IslandLayout.Hut, plot = IslandLayout.AreaCentres[0];
+        Vector2 at = Vector2.Lerp(hut, plot, 0.36f);
+        Vector2 look = plot - at;
+        ai.HasStartPoint = true;
+        ai.StartPoint = new Vector3(at.X, world.GroundHeight(at.X, at.Y), at.Y);
+        ai.StartYaw = MathF.Atan2(look.X, look.Y) * 180f / MathF.PI;
+    }
 }
