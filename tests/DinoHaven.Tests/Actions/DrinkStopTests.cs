@@ -28,6 +28,8 @@ public class DrinkStopTests
         Assert.True(w.Scene.Controller.MovementAllowed);
         Assert.True(w.States(0).ButtonsObj.ShownSelf);
         Assert.Same(GameContent.Icon(IconKind.Drink), drink.Texture);
+        w.Step();
+        Assert.False(w.States(0).DrinkingWater.SceneObject.ShownInHierarchy);
     }
 
     [Fact]
@@ -35,6 +37,9 @@ public class DrinkStopTests
     {
         var (w, drink) = Drinking(90);
         Assert.Same(GameContent.Icon(IconKind.DrinkStop), drink.Texture);
+        // The drink's bar shows, the meal's does not.
+        Assert.True(w.States(0).DrinkingWater.SceneObject.ShownInHierarchy);
+        Assert.False(w.States(0).EatingFood.SceneObject.ShownInHierarchy);
         // One point every fourth frame: ten points in about forty frames.
         int frames = w.StepUntil(() => !w.States(0).DrinkUnderWay, 120);
         Assert.InRange(frames, 30, 50);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoHaven.Game.Content.Pictures;
 using DinoHaven.Game.Creature;
 using DinoHaven.Game.Scene;
 using DinoHaven.Platform;
@@ -180,7 +181,7 @@ public static class ControllerSetup
     {
         var panelObj = runtime.CreateObject("VitalsPanel", rig);
         var panel = panelObj.AddComponent<Picture>();
-        Place(panel, new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(330f, 214f));
+        Place(panel, new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(330f, 176f));
         panel.Pivot = Vector2.Zero;
         panel.Color = PanelColour;
         panel.CornerRadius = 14f;
@@ -192,10 +193,11 @@ public static class ControllerSetup
         for (int i = 0; i < 4; i++)
         {
             float y = 14f + i * 40f;
+            // A picture per vital (heart, food, drop, bolt), so a child who cannot read knows which is which.
             var icon = runtime.CreateObject(names[i] + "Icon", panelObj).AddComponent<Picture>();
-            PlaceTopLeft(icon, new Vector2(12f, y), new Vector2(32f, 32f));
-            icon.Color = VitalColours[i];
-            icon.CornerRadius = 16f;
+            PlaceTopLeft(icon, new Vector2(8f, y - 3f), new Vector2(38f, 38f));
+            icon.Texture = GameContent.Icon(VitalIcons[i]);
+            icon.PreserveAspect = true;
 
             var bar = runtime.CreateObject(names[i] + "Image", panelObj).AddComponent<Picture>();
             PlaceTopLeft(bar, new Vector2(54f, y + 4f), new Vector2(180f, 24f));
@@ -236,18 +238,39 @@ public static class ControllerSetup
         a.EyesVitalWaterObj = alerts[2];
         a.EyesVitalEnergyObj = alerts[3];
 
-        // Meal and drink bars: their width is set to the vital and their height to 100, so the
-        // frame's scale turns 100 × 100 into a thin 150 × 10 bar.
-        a.EatingFood = ProgressStrip(runtime, panelObj, "EatingFood", 178f, VitalColours[1]);
-        a.DrinkingWater = ProgressStrip(runtime, panelObj, "DrinkingWater", 194f, VitalColours[2]);
+        // Meal and drink bars, in a row of their own under the gauges shown only during a meal or
+        // a drink: their width is set to the vital and their height to 100, so the frame's scale
+        // turns 100 × 100 into a 180 × 16 bar.
+        var rowObj = runtime.CreateObject("ActionBarsRow", rig);
+        var row = rowObj.AddComponent<Picture>();
+        Place(row, new Vector2(0f, 0f), new Vector2(16f, 198f), new Vector2(330f, 52f));
+        row.Pivot = Vector2.Zero;
+        row.Color = PanelColour;
+        row.CornerRadius = 14f;
+        var rowIcon = runtime.CreateObject("ActionBarsIcon", rowObj).AddComponent<Picture>();
+        PlaceTopLeft(rowIcon, new Vector2(8f, 6f), new Vector2(40f, 40f));
+        rowIcon.PreserveAspect = true;
+        a.EatingFood = ProgressStrip(runtime, rowObj, "EatingFood", 18f, VitalColours[1]);
+        a.DrinkingWater = ProgressStrip(runtime, rowObj, "DrinkingWater", 18f, VitalColours[2]);
+        var bars = panelObj.AddComponent<ActionBars>();
+        bars.AnimationStates = a;
+        bars.Row = rowObj;
+        bars.EatingFrame = a.EatingFood.SceneObject.Transform.Parent!.SceneObject;
+        bars.DrinkingFrame = a.DrinkingWater.SceneObject.Transform.Parent!.SceneObject;
+        bars.Icon = rowIcon;
+        bars.EatPicture = GameContent.Icon(IconKind.Eat);
+        bars.DrinkPicture = GameContent.Icon(IconKind.Drink);
+        rowObj.SetShown(false);
     }
+
+    private static readonly IconKind[] VitalIcons = [IconKind.Heart, IconKind.Eat, IconKind.Drink, IconKind.Energy];
 
     private static Widget ProgressStrip(Runtime runtime, SceneObject panel, string name, float y, Color colour)
     {
         var frameObj = runtime.CreateObject(name + "Frame", panel);
         var frame = frameObj.AddComponent<Widget>();
         PlaceTopLeft(frame, new Vector2(54f, y), new Vector2(100f, 100f));
-        frameObj.Transform.LocalScale = new Vector3(1.8f, 0.1f, 1f);
+        frameObj.Transform.LocalScale = new Vector3(1.8f, 0.16f, 1f);
         var bar = runtime.CreateObject(name, frameObj).AddComponent<Picture>();
         PlaceTopLeft(bar, Vector2.Zero, new Vector2(100f, 100f));
         bar.Color = colour;
