@@ -14,15 +14,47 @@ internal sealed class WorldBars(UiDraw draw)
 {
     private static readonly PColor Shade = new(0, 0, 0, 0.8f);
 
-    public void Draw(UiSystem ui, Camera? camera, int screenWidth, int screenHeight)
+    // Screen rectangles of the panels and buttons drawn this frame; a bar that would touch one is
+    // not drawn, so a world label never runs into the gauges or the buttons. Kept between frames.
+    private readonly List<Rect> _panels = new();
+
+    public void Draw(UiSystem ui, Camera? camera, int screenWidth, int screenHeight) =>
+        Draw(ui, camera, screenWidth, screenHeight, CanvasFit.For(screenWidth, screenHeight));
+
+    public void Draw(UiSystem ui, Camera? camera, int screenWidth, int screenHeight, CanvasFit fit)
     {
         var bars = ui.ProgressBars;
         if (camera is null || bars.Count == 0) return;
+        CollectPanels(ui, fit);
         for (int i = 0; i < bars.Count; i++)
         {
             var bar = bars[i];
             if (bar.IsActive) DrawBar(bar, camera, screenWidth, screenHeight);
         }
+    }
+
+    private void CollectPanels(UiSystem ui, CanvasFit fit)
+    {
+        _panels.Clear();
+        var order = ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i] is not Picture p || !p.Enabled || p.FrameOpacity <= 0.002f) continue;
+            if (p.Texture is null && p.Color.a < 0.05f) continue;
+            var r = fit.ToScreen(p.FrameDrawRect);
+            if (r.Width < 1f || r.Height < 1f) continue;
+            _panels.Add(r);
+        }
+    }
+
+    private bool TouchesPanel(Rect r)
+    {
+        for (int i = 0; i < _panels.Count; i++)
+        {
+            var q = _panels[i];
+            if (r.X < q.Right && q.X < r.Right && r.Y < q.Bottom && q.Y < r.Bottom) return true;
+        }
+        return false;
     }
 
     /// <summary>Screen pixels per world unit at a depth in front of a camera, for a screen this tall.</summary>
@@ -48,6 +80,11 @@ internal sealed class WorldBars(UiDraw draw)
         if (p.X + w < 0 || p.X - w > sw || p.Y + h * 4 < 0 || p.Y - h * 4 > sh) return;
 
         var r = new Rect(p.X - w * 0.5f, p.Y - h * 0.5f, w, h);
+        // The bar with its name above and timer below (about 0.6 of the text height per letter).
+        float textH = bar.TextHeight * ppu;
+        int letters = Math.Max(bar.NameShown ? bar.NameText.Length : 0, bar.ShownTimerText.Length);
+        float extentW = Math.Max(w, letters * textH * 0.6f);
+        if (TouchesPanel(new Rect(p.X - extentW * 0.5f, r.Y - textH * 1.4f, extentW, h + textH * 2.8f))) return;
         float radius = h * 0.5f;
         UiDraw.Box(r, radius, UiDraw.ToRl(bar.BackgroundColor));
         float f = bar.Fraction;

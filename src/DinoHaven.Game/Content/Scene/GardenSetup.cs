@@ -110,6 +110,24 @@ public static class GardenSetup
             SetArea(garden, a, patches, items);
         }
 
+        // Growing crops show leaves of a growing size and their fruit only once ripe.
+        var looks = gardenObj.AddComponent<CropGrowthLooks>();
+        looks.Spots = [.. all];
+        looks.Growing = new SceneObject[all.Count];
+        var growingMesh = CropModels.GrowingCrop();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var g = runtime.CreateObject("CropGrowing", all[i].SceneObject);
+            g.Layer = IslandLayers.Details;
+            g.Transform.LocalPosition = CropOffset;
+            var r = g.AddComponent<MeshRenderer>();
+            r.Mesh = growingMesh;
+            r.Material = cropMaterial;
+            r.CastsShadows = false;
+            g.SetShown(false);
+            looks.Growing[i] = g;
+        }
+
         var ui = BuildInventory(runtime, garden, out var cover, out var buttons, out var toggle);
         // Closed, as the panel starts hidden below the screen.
         garden.InventoryClose = true;
@@ -293,6 +311,10 @@ public static class GardenSetup
         clip.Curve(PanelPath, ClipProperty.WidgetPosition).Key(0f, from).Key(seconds, to, ease);
         clip.Curve(ArrowUpPath, ClipProperty.Shown).Key(0f, arrowUp);
         clip.Curve(ArrowDownPath, ClipProperty.Shown).Key(0f, !arrowUp);
+        // A slide cuts short the buttons' slide-in after an action: it puts them back at rest,
+        // fully opaque, so the tray never stays faded and shifted.
+        clip.Curve(ButtonsPath, ClipProperty.WidgetPosition).Key(0f, Vector2.Zero);
+        clip.Curve(ButtonsPath, ClipProperty.Opacity).Key(0f, 1f);
         return clip;
     }
 
