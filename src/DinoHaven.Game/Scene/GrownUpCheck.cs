@@ -95,6 +95,7 @@ public sealed class GrownUpCheck : Component
         // stays until its cancel button.
         PendingAddress = null;
         Held = 0f;
+        ShowFill();
         HoldButton.SceneObject.SetShown(false);
         if (Prompt is not null) Prompt.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, FailedPrompt, address);
     }
