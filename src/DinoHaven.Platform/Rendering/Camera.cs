@@ -35,6 +35,16 @@ public sealed class Camera : Component
     public int CullingMask = -1;
 
     /// <summary>The bloom image effect on this camera's picture.</summary>
+    /// <summary>
+    /// What this camera keeps in sight (the steered character): meshes on the layers of
+    /// <see cref="SeeThroughMask"/> that stand between the camera and a point
+    /// <see cref="KeepInSightHeight"/> above it are drawn see-through, at <see cref="SeeThroughAlpha"/>.
+    /// </summary>
+    public Transform? KeepInSight;
+    public float KeepInSightHeight = 1f;
+    public int SeeThroughMask;
+    public float SeeThroughAlpha = 0.35f;
+
     public bool Bloom;
     public float BloomIntensity = 0.6f;
     public float BloomThreshold = 0.75f;

@@ -215,6 +215,10 @@ public static class LocomotionSetup
         cam.ViewCamera = view;
         cam.CharacterTransform = character.Transform;
         float l = size.Length, h = size.Height;
+        // Bushes, palms and fences between the camera and the character are drawn see-through.
+        view.KeepInSight = character.Transform;
+        view.KeepInSightHeight = h * 0.5f;
+        view.SeeThroughMask = (1 << IslandLayers.Props) | (1 << IslandLayers.Details);
 
         cam.SmoothFollowFootDistance = 4f + 1f * l;
         // Never lower than 2.8: a small character (the kid) is then seen from above the crop mounds
