@@ -1,25 +1,35 @@
 using System.Numerics;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Rendering;
 
 namespace DinoHaven.Game.Garden;
 
 /// <summary>
-/// Makes every planted crop look like it grows, so a child sees when to come back: a small
-/// sprout, then bigger leaves, then (only once it is ripe) the crop with its fruit. One for the
-/// whole garden; it looks at every spot each frame and changes models only when a spot's stage
-/// changes.
+/// Makes every planted crop look like it grows, so a child sees when to come back: the crop's
+/// model shows a small sprout, then bigger leaves, and the crop with its fruit only once it is
+/// ripe. One for the whole garden; it looks at a few spots each frame in turn (a planting is
+/// shown at once through <see cref="Refresh"/>) and changes a model only when its stage changes.
 /// </summary>
 public sealed class CropGrowthLooks : Component
 {
-    /// <summary>The planting spots, and the leafy growing model of each (hidden while nothing grows).</summary>
     public HavestItem[] Spots = [];
-    public SceneObject[] Growing = [];
 
-    /// <summary>Scale of the growing model at the three stages (sprout, leaves, big leaves).</summary>
-    public float[] StageScales = [0.55f, 1.0f, 1.4f];
+    /// <summary>The ripe model of each crop kind, the leafy model of a growing crop, and the models' scale when ripe.</summary>
+    public Mesh[] RipeMeshes = [];
+    public Mesh? GrowingMesh;
+    public float RipeScale = 1f;
+
+    /// <summary>Scale of the growing model at the three stages (sprout, leaves, big leaves), times <see cref="RipeScale"/>.</summary>
+    public float[] StageScales = [0.35f, 0.65f, 0.95f];
 
     /// <summary>Stage shown per spot: 0 nothing, 1..3 growing, 4 ripe.</summary>
     public int[] Stage = [];
+
+    /// <summary>Spots looked at per frame, in turn (all 159 every eight frames).</summary>
+    public int SpotsPerFrame = 20;
+
+    /// <summary>Next spot to look at.</summary>
+    public int NextSpot;
 
     protected override void OnCreated()
     {
@@ -28,14 +38,19 @@ public sealed class CropGrowthLooks : Component
 
     protected override void OnLateFrame()
     {
-        for (int i = 0; i < Spots.Length && i < Growing.Length; i++)
+        int n = Spots.Length;
+        for (int k = 0; k < SpotsPerFrame && k < n; k++)
         {
-            var s = Spots[i];
-            int stage = StageOf(s);
-            if (stage == Stage[i]) continue;
-            Stage[i] = stage;
-            Show(s, Growing[i], stage);
+            if (NextSpot >= n) NextSpot = 0;
+            Look(NextSpot++);
         }
+    }
+
+    /// <summary>Brings one spot's look up to date now (called when a crop is planted).</summary>
+    public void Refresh(HavestItem spot)
+    {
+        int i = Array.IndexOf(Spots, spot);
+        if (i >= 0) Look(i, force: true);
     }
 
     /// <summary>0 nothing planted, 1..3 growing by thirds of its time, 4 ripe.</summary>
@@ -48,17 +63,21 @@ public sealed class CropGrowthLooks : Component
         return f < 1f / 3f ? 1 : f < 2f / 3f ? 2 : 3;
     }
 
-    private void Show(HavestItem s, SceneObject growing, int stage)
+    private void Look(int i, bool force = false)
     {
-        bool ripe = stage == 4;
+        var s = Spots[i];
+        int stage = StageOf(s);
+        if (stage == Stage[i] && !force) return;
+        Stage[i] = stage;
         int kind = s.HarvestItemNo;
-        if ((uint)kind < (uint)s.HarvestObj.Length)
-        {
-            var crop = s.HarvestObj[kind];
-            if (crop.ShownSelf != ripe) crop.SetShown(ripe);
-        }
-        bool grows = stage is >= 1 and <= 3;
-        if (grows) growing.Transform.LocalScale = new Vector3(StageScales[Math.Min(stage - 1, StageScales.Length - 1)]);
-        if (growing.ShownSelf != grows) growing.SetShown(grows);
+        if (stage == 0 || (uint)kind >= (uint)s.HarvestObj.Length || (uint)kind >= (uint)RipeMeshes.Length) return;
+        var crop = s.HarvestObj[kind];
+        var r = crop.GetComponent<MeshRenderer>();
+        if (r is null) return;
+        bool ripe = stage == 4 || GrowingMesh is null;
+        var mesh = ripe ? RipeMeshes[kind] : GrowingMesh!;
+        if (r.Mesh != mesh) r.Mesh = mesh;
+        float scale = ripe ? RipeScale : RipeScale * StageScales[Math.Min(stage - 1, StageScales.Length - 1)];
+        crop.Transform.LocalScale = new Vector3(scale);
     }
 }

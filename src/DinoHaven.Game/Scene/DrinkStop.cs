@@ -36,7 +36,9 @@ public sealed class DrinkStop : Component
     {
         var a = AnimationStates;
         var ai = a.AnimalAI[a.AnimalNo];
-        bool drinking = ai.AnimalControlable && a.DrinkUnderWay;
+        // Only the steered character's drink is ended here (its button is the only one shown).
+        if (!ai.AnimalControlable) return;
+        bool drinking = a.DrinkUnderWay;
         ShowPicture(drinking ? StopPicture : DrinkPicture);
         if (!drinking)
         {

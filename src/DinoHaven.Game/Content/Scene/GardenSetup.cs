@@ -112,21 +112,11 @@ public static class GardenSetup
 
         // Growing crops show leaves of a growing size and their fruit only once ripe.
         var looks = gardenObj.AddComponent<CropGrowthLooks>();
+        garden.GrowthLooks = looks;
         looks.Spots = [.. all];
-        looks.Growing = new SceneObject[all.Count];
-        var growingMesh = CropModels.GrowingCrop();
-        for (int i = 0; i < all.Count; i++)
-        {
-            var g = runtime.CreateObject("CropGrowing", all[i].SceneObject);
-            g.Layer = IslandLayers.Details;
-            g.Transform.LocalPosition = CropOffset;
-            var r = g.AddComponent<MeshRenderer>();
-            r.Mesh = growingMesh;
-            r.Material = cropMaterial;
-            r.CastsShadows = false;
-            g.SetShown(false);
-            looks.Growing[i] = g;
-        }
+        looks.RipeMeshes = cropMeshes;
+        looks.GrowingMesh = CropModels.GrowingCrop();
+        looks.RipeScale = CropScale;
 
         var ui = BuildInventory(runtime, garden, out var cover, out var buttons, out var toggle);
         // Closed, as the panel starts hidden below the screen.
