@@ -67,7 +67,14 @@ public static class GardenSetup
     public static Result Build(Runtime runtime, IslandWorld world, SceneController controller)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Build(runtime, world.GardenObj, world.GardenAreas, controller);
+        var result = Build(runtime, world.GardenObj, world.GardenAreas, controller);
+        // Two ripe crops in the plot beside the hut and two in the one the lagoon path leads to: food for a plant eater before
+        // anything is planted.
+        var starter = world.GardenObj.AddComponent<StarterCrops>();
+        var g = result.Garden;
+        starter.Spots = [g.HavestItemArea0[1], g.HavestItemArea0[4], g.HavestItemArea3[1], g.HavestItemArea3[4]];
+        starter.Kinds = [3, 14, 12, 1];
+        return result;
     }
 
     /// <summary>The same on any garden object and areas (the tests' small gardens).</summary>
