@@ -141,9 +141,8 @@ public sealed partial class AnimalAI : Component
     public Vector3 StartPoint;
     public float StartYaw;
 
-    /// <summary>Placed on a spawn point, the character turns to face this point (a plant eater: its garden).</summary>
-    public bool HasStartFacing;
-    public Vector3 StartFacing;
+    /// <summary>Placed on a spawn point, the character turns to face the nearest of these points (a plant eater: the garden's plots).</summary>
+    public Vector3[] StartFacing = [];
 
     /// <summary>The fish, indexed like the controller's fish.</summary>
     public Transform[] FishTransform = [];
@@ -206,11 +205,7 @@ public sealed partial class AnimalAI : Component
         else
         {
             NewSpawn();
-            if (HasStartFacing)
-            {
-                Vector3 d = StartFacing - AnimalTransform.Position;
-                if (d.X * d.X + d.Z * d.Z > 1f) AnimalTransform.EulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
-            }
+            FaceNearestStartPoint();
         }
         if (!IsCharacter) AnimalLayColObj?.SetShown(false);
         if (!AnimalControlable)
@@ -243,6 +238,22 @@ public sealed partial class AnimalAI : Component
         AnimalTransform.Position = sc.Spawns[i].Position + new Vector3(0f, HeightAboveFloor, 0f);
         // A placement is not a movement: the next speed measure starts from here.
         previousPosition = AnimalTransform.Position;
+    }
+
+    private void FaceNearestStartPoint()
+    {
+        Vector3 here = AnimalTransform.Position, best = default;
+        float bestD = float.MaxValue;
+        foreach (var p in StartFacing)
+        {
+            float d = (p.X - here.X) * (p.X - here.X) + (p.Z - here.Z) * (p.Z - here.Z);
+            if (d > 1f && d < bestD)
+            {
+                bestD = d;
+                best = p - here;
+            }
+        }
+        if (bestD < float.MaxValue) AnimalTransform.EulerAngles = new Vector3(0f, MathF.Atan2(best.X, best.Z) * 180f / MathF.PI, 0f);
     }
 
     private void PlaceAtStart()

@@ -29,11 +29,14 @@ public class FirstSightTests
         Vector3 ahead = Vector3.Transform(Vector3.UnitZ, kid.AnimalTransform.Rotation);
         Assert.True(Vector3.Dot(Vector3.Normalize(Flat3(ahead)), Vector3.Normalize(Flat3(plot - at))) > 0.95f);
 
-        foreach (var ai in ais.Where(a => a.AnimalNo is 0 or 1 or 4 or 7 && a.AnimalControlable))
-        {
-            Vector3 look = Vector3.Transform(Vector3.UnitZ, ai.AnimalTransform.Rotation);
-            Assert.True(Vector3.Dot(Vector3.Normalize(Flat3(look)), Vector3.Normalize(Flat3(hut - ai.AnimalTransform.Position))) > 0.95f);
-        }
+        // The steered plant eater looks at the nearest plot.
+        var eater = ais.Single(a => a.AnimalControlable);
+        Assert.Equal(0, eater.AnimalNo);
+        Vector3 from = eater.AnimalTransform.Position;
+        var nearest = Enumerable.Range(0, 6).Select(i => runtime.Find("Garden/Area" + i)!.Transform.Position)
+            .OrderBy(p => Flat(p - from)).First();
+        Vector3 look = Vector3.Transform(Vector3.UnitZ, eater.AnimalTransform.Rotation);
+        Assert.True(Vector3.Dot(Vector3.Normalize(Flat3(look)), Vector3.Normalize(Flat3(nearest - from))) > 0.95f);
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

@@ -122,10 +122,8 @@ public static class LocomotionSetup
                 if (n == Species.Kid) KidStart(world, ai);
                 else if (!CharacterVitalsTable.Characters[n].IsMeatEater)
                 {
-                    // A plant eater starts looking towards the garden, where its food grows.
-                    Vector2 hut = IslandLayout.Hut;
-                    ai.HasStartFacing = true;
-                    ai.StartFacing = new Vector3(hut.X, 0f, hut.Y);
+                    // A plant eater starts looking towards the nearest plot, where its food grows.
+                    ai.StartFacing = [.. world.GardenAreas.Select(area => area.CentreTransform.Position)];
                 }
             }
 
