@@ -24,7 +24,9 @@ public class IslandFrameBench
         _runtime.Log.Sink = static (_, _) => { };
         _runtime.Build(0, IslandScene.Build);
         _runtime.FindComponents(_states);
-        _runtime.Input.SetAxis("Vertical", 1f);
+        // The character menu opens at start: choose character 0 to play.
+        _runtime.FindComponent<DinoHaven.Game.Scene.Menu>()?.PlayMe(0);
+        _runtime.Input.SetAxis(InputAxes.Vertical, 1f);
         // Past the start-up, the first path searches and the first slides of the buttons.
         for (int i = 0; i < 300; i++) Frame();
     }
@@ -32,7 +34,7 @@ public class IslandFrameBench
     [Benchmark]
     public void Frame()
     {
-        _runtime.Input.SetAxis("Horizontal", ++_frame % 120 < 20 ? 1f : 0f);
+        _runtime.Input.SetAxis(InputAxes.Horizontal, ++_frame % 120 < 20 ? 1f : 0f);
         // Fed and watered, so over the millions of frames measured nobody lies down and stops.
         for (int i = 0; i < _states.Count; i++) _states[i].Health = _states[i].Food = _states[i].Water = 100;
         _runtime.Step(1f / 30f);

@@ -31,7 +31,7 @@ public class LocomotionBench
             var moves = LocomotionSetup.Build(r, world, _scene);
             ActionsSetup.Build(r, world, _scene, moves);
         });
-        _runtime.Input.SetAxis("Vertical", 1f);
+        _runtime.Input.SetAxis(InputAxes.Vertical, 1f);
         // Past the start-up and the first walks' path searches.
         for (int i = 0; i < 300; i++) Frame();
     }
@@ -40,7 +40,7 @@ public class LocomotionBench
     public void Frame()
     {
         // Steer in wide circles so the steered character stays on the island.
-        _runtime.Input.SetAxis("Horizontal", ++_frame % 120 < 20 ? 1f : 0f);
+        _runtime.Input.SetAxis(InputAxes.Horizontal, ++_frame % 120 < 20 ? 1f : 0f);
         // Fed and watered, so over the millions of frames measured nobody lies down and stops.
         var states = _scene.AnimationStates;
         for (int i = 0; i < states.Length; i++) states[i].Health = states[i].Food = states[i].Water = 100;

@@ -21,6 +21,9 @@ public sealed class GameOptions
     /// <summary>The character (0..9) that starts steered, or null for the scene's choice.</summary>
     public int? Steer;
 
+    /// <summary>The game hour (0..24) the clock starts at, or null for the morning start.</summary>
+    public float? Hour;
+
     /// <summary>"desktop" or "tablet".</summary>
     public string Edition = "desktop";
 

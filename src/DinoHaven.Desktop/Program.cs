@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using DinoHaven.Desktop.CommandLine;
-using DinoHaven.Desktop.Window;
+using DinoHaven.Desktop.Hosting;
 using DinoHaven.Game.Content;
+using DinoHaven.Game.Content.Puzzles;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Diagnostics;
 
@@ -14,9 +14,6 @@ namespace DinoHaven.Desktop;
 /// </summary>
 public static class Program
 {
-    /// <summary>Frame length of headless runs, in seconds.</summary>
-    public const float HeadlessFrame = 1f / 30f;
-
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 
     /// <summary>The whole program with its streams and environment given (tests run it in-process).</summary>
@@ -35,10 +32,9 @@ public static class Program
         }
         var options = parsed.Options;
 
-        if (!options.Headless && OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        if (!options.Headless && DisplayCheck.Problem(environment) is { } noDisplay)
         {
-            stderr.WriteLine("dinohaven: the game needs a desktop session (no DISPLAY or WAYLAND_DISPLAY is set); run with --headless to play without a window");
+            stderr.WriteLine("dinohaven: " + noDisplay);
             return GameCommandLine.UsageError;
         }
 
@@ -49,7 +45,7 @@ public static class Program
         }
         catch (SettingsLockedException e)
         {
-            stderr.WriteLine($"dinohaven: Dino Haven is already running (it holds {e.SettingsPath})");
+            stderr.WriteLine($"dinohaven: Dino Haven is already running (it holds {InputEcho.ShowPath(e.SettingsPath)})");
             return GameCommandLine.UsageError;
         }
 
@@ -61,6 +57,7 @@ public static class Program
             runtime.App.Edition = options.Edition;
             runtime.App.DeviceType = options.DeviceType;
             runtime.App.SteerOverride = options.Steer;
+            runtime.App.StartHour = options.Hour;
             if (options.Headless) runtime.App.WebLinks.Opener = static _ => true;
 
             GameScenes.Register(runtime.Scenes);
@@ -70,8 +67,9 @@ public static class Program
                 scene = runtime.Scenes.IndexOf(options.Scene);
                 if (scene < 0)
                 {
-                    var names = Enumerable.Range(0, runtime.Scenes.Count).Select(runtime.Scenes.NameOf);
-                    stderr.WriteLine($"dinohaven: no scene named \"{options.Scene}\"; the scenes are: {string.Join(", ", names)} (see --help)");
+                    // The puzzle scenes go by a pattern rather than one by one: the line stays short.
+                    var names = Enumerable.Range(0, runtime.Scenes.Count).Where(i => !PuzzleScenes.IsPuzzle(i)).Select(runtime.Scenes.NameOf);
+                    stderr.WriteLine($"dinohaven: no scene named \"{InputEcho.Show(options.Scene)}\"; the scenes are: {string.Join(", ", names)}, and the puzzles \"Memory 1\"..\"Memory 3\", \"Slider <species> 1\"..3, \"Jigsaw <species> 1\"..4 and \"Jigsaw Spino Easy\" (see the README)");
                     return GameCommandLine.UsageError;
                 }
             }
@@ -80,12 +78,14 @@ public static class Program
                 stderr.WriteLine("dinohaven: the build list holds no scene");
                 return GameCommandLine.UsageError;
             }
-            runtime.Scenes.Load(scene);
+            // A puzzle scene opens over the island, as the puzzle launcher loads it.
+            runtime.Scenes.Load(PuzzleScenes.IsPuzzle(scene) ? 0 : scene);
+            if (PuzzleScenes.IsPuzzle(scene)) runtime.Scenes.LoadAsync(scene);
 
             var player = options.Input is null ? null : new InputScriptPlayer(options.Input, runtime);
             Action<int>? beforeFrame = player is null ? null : player.Apply;
 
-            int code = options.Headless ? RunHeadless(runtime, options, beforeFrame, stdout) : DesktopHost.Run(runtime, options, beforeFrame);
+            int code = options.Headless ? HeadlessHost.Run(runtime, options, beforeFrame, stdout) : DesktopHost.Run(runtime, options, beforeFrame, stderr);
 
             runtime.App.NotifyQuitting();
             store.Flush();
@@ -94,39 +94,11 @@ public static class Program
                 try { StateDump.WriteFile(runtime, options.DumpStatePath); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    stderr.WriteLine($"dinohaven: could not write the state dump {options.DumpStatePath}: {e.Message}");
+                    stderr.WriteLine($"dinohaven: could not write the state dump {InputEcho.ShowPath(options.DumpStatePath)}: {FileChecks.Reason(e)}");
                     return GameCommandLine.UsageError;
                 }
             }
             return code;
         }
-    }
-
-    /// <summary>Steps fixed 1/30 s frames as fast as possible until --frames or the game quits.</summary>
-    internal static int RunHeadless(Runtime runtime, GameOptions options, Action<int>? beforeFrame, TextWriter stdout)
-    {
-        int limit = options.Bench > 0 ? options.Bench : options.Frames > 0 ? options.Frames : int.MaxValue;
-        var times = options.Bench > 0 ? new double[options.Bench] : null;
-        var clock = new Stopwatch();
-        for (int frame = 0; frame < limit && !runtime.App.QuitRequested; frame++)
-        {
-            beforeFrame?.Invoke(frame);
-            clock.Restart();
-            runtime.Step(HeadlessFrame);
-            if (times is not null) times[frame] = clock.Elapsed.TotalMilliseconds;
-        }
-        if (times is not null) stdout.WriteLine(FrameStats(times, runtime.Time.FrameCount + 1));
-        return 0;
-    }
-
-    internal static string FrameStats(double[] ms, int frames)
-    {
-        int n = Math.Min(frames, ms.Length);
-        var sorted = ms[..n];
-        Array.Sort(sorted);
-        if (n == 0) return "bench: no frames";
-        double mean = sorted.Average();
-        double P(double q) => sorted[Math.Min(n - 1, (int)Math.Ceiling(q * n) - 1)];
-        return FormattableString.Invariant($"bench: {n} frames, mean {mean:F3} ms, median {P(0.5):F3} ms, p99 {P(0.99):F3} ms, max {sorted[^1]:F3} ms");
     }
 }

@@ -22,7 +22,6 @@ public sealed class Runtime
     private int _building;
     private int _buildScene;
     private int _nextOrder;
-    private double _physicsAccumulator;
     private bool _firstFrame = true;
     private bool _structureChanged;
     // Set while the creation queue is walked: nested adds join the walk instead of restarting it.
@@ -54,6 +53,9 @@ public sealed class Runtime
     public Application App { get; }
     public SceneManager Scenes { get; }
     public Resources Resources { get; } = new();
+
+    /// <summary>The advertising service (a house service with no network).</summary>
+    public Ads.AdService Ads { get; } = new();
     private SettingsStore _settings;
 
     /// <summary>The persistent key-value store (in memory unless the host gives a file store).</summary>
@@ -272,6 +274,9 @@ public sealed class Runtime
 
     // ---------------- the frame ----------------
 
+    private const string PhysicsCappedMessage =
+        "physics fell behind: a frame runs at most 8 steps of 0.02 s, the rest waits for the next frames (Time.PhysicsBacklog)";
+
     /// <summary>Advances one frame; the host's <paramref name="draw"/> runs between the late frame hooks and the end-of-frame tasks.</summary>
     public void Step(float dt, Action? draw = null)
     {
@@ -285,11 +290,11 @@ public sealed class Runtime
         RunStartSteps();
 
         // 3. physics at a fixed 50 Hz
-        _physicsAccumulator += Time.DeltaTime;
+        Time.PhysicsBacklog += Time.DeltaTime;
         int steps = 0;
-        while (_physicsAccumulator >= Time.PhysicsStep - 1e-7 && steps < 8)
+        while (Time.PhysicsBacklog >= Time.PhysicsStep - 1e-7 && steps < Time.MaxPhysicsSteps)
         {
-            _physicsAccumulator -= Time.PhysicsStep;
+            Time.PhysicsBacklog -= Time.PhysicsStep;
             steps++;
             for (int i = 0; i < _physics.Count; i++)
             {
@@ -298,7 +303,13 @@ public sealed class Runtime
             }
             Physics.Step(Time.PhysicsStep);
         }
-        if (steps == 8) _physicsAccumulator = 0;
+        if (steps == Time.MaxPhysicsSteps && Time.PhysicsBacklog >= Time.PhysicsStep)
+        {
+            // Frames longer than the steps can catch up: carry at most one frame's worth of steps
+            // over, so a slow machine plays slower rather than spiralling into ever longer frames.
+            Time.PhysicsBacklog = Math.Min(Time.PhysicsBacklog, Time.MaxPhysicsSteps * (double)Time.PhysicsStep);
+            Log.Once("physics-capped", LogLevel.Warning, PhysicsCappedMessage);
+        }
 
         // 4. frame hooks
         for (int i = 0; i < _frame.Count; i++)
@@ -309,6 +320,7 @@ public sealed class Runtime
 
         // 5. timed tasks
         Tasks.Step(endOfFrame: false);
+        Ads.Step(Time.UnscaledDeltaTime);
 
         // 6. animation
         for (int i = 0; i < _animate.Count; i++)

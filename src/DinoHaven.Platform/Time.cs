@@ -9,6 +9,9 @@ public sealed class Time
     /// <summary>Fixed length of one physics step in seconds (50 Hz).</summary>
     public const float PhysicsStep = 0.02f;
 
+    /// <summary>Most physics steps one frame runs; the rest of a long frame waits for the next frames.</summary>
+    public const int MaxPhysicsSteps = 8;
+
     /// <summary>Longest frame the clock accepts, so a stall never turns into a leap.</summary>
     public const float MaxFrame = 1f / 3f;
 
@@ -26,6 +29,12 @@ public sealed class Time
 
     /// <summary>Unscaled seconds since the runtime started.</summary>
     public double UnscaledElapsed { get; private set; }
+
+    /// <summary>
+    /// Scaled seconds of game time the physics has not stepped yet: less than one step normally,
+    /// more after frames longer than <see cref="MaxPhysicsSteps"/> steps.
+    /// </summary>
+    public double PhysicsBacklog { get; internal set; }
 
     /// <summary>Frames stepped so far; 0 during the first frame.</summary>
     public int FrameCount { get; private set; }

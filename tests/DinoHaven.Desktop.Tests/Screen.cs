@@ -39,3 +39,12 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         if (!Screen.Available && !Screen.Required) Skip = Screen.Missing;
     }
 }
+
+/// <summary>A fact that shows as skipped, with the reason, where no window can open (unless a window is required).</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!Screen.Available && !Screen.Required) Skip = Screen.Missing;
+    }
+}

@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Diagnostics;
 
 namespace DinoHaven.Desktop.CommandLine;
 
@@ -23,6 +24,7 @@ public static class GameCommandLine
         public readonly Option<string> Settings = new("--settings") { Description = "the settings file (default: the per-user config folder)", HelpName = "PATH" };
         public readonly Option<string> Scene = new("--scene") { Description = "the scene to start in (default: the island)", HelpName = "NAME" };
         public readonly Option<int> Steer = new("--steer") { Description = "the character (0..9) that starts steered", HelpName = "N" };
+        public readonly Option<string> Hour = new("--hour") { Description = "start the game clock at hour H (0..24, e.g. 18.5), in place of 08:00", HelpName = "H" };
         public readonly Option<string> Edition = new("--edition") { Description = "desktop (default) or tablet (keeps the on-screen joystick)", HelpName = "NAME" };
         public readonly Option<string> Input = new("--input") { Description = "a script of inputs by frame number", HelpName = "FILE" };
         public readonly Option<string> DumpState = new("--dump-state") { Description = "at exit, write a JSON snapshot of the game", HelpName = "FILE" };
@@ -35,7 +37,7 @@ public static class GameCommandLine
 
         public Parts()
         {
-            foreach (var o in new Option[] { Headless, Frames, Seed, Settings, Scene, Steer, Edition, Input, DumpState, Screenshot, Size, Fullscreen, Bench, Quality })
+            foreach (var o in new Option[] { Headless, Frames, Seed, Settings, Scene, Steer, Hour, Edition, Input, DumpState, Screenshot, Size, Fullscreen, Bench, Quality })
                 Root.Options.Add(o);
             // No version option: the game has one line of help, not a version banner.
             for (int i = Root.Options.Count - 1; i >= 0; i--)
@@ -55,7 +57,7 @@ public static class GameCommandLine
             result.Invoke(new InvocationConfiguration { Output = text, Error = text });
             return new CommandLineResult { Help = text.ToString() };
         }
-        if (result.Errors.Count > 0) return Fail(MostTelling(result.Errors));
+        if (result.Errors.Count > 0) return Fail(EchoedTokens(MostTelling(result.Errors), args));
         try
         {
             return new CommandLineResult { Options = Build(p, result) };
@@ -75,10 +77,21 @@ public static class GameCommandLine
         return errors[0].Message;
     }
 
-    private static CommandLineResult Fail(string message) =>
-        new() { Error = OneLine(message) + " (see --help)" };
+    // The parser's own messages quote the words they reject: those words are put back cleaned
+    // and cut, as every echo of input is.
+    private static string EchoedTokens(string message, IReadOnlyList<string> args)
+    {
+        foreach (var a in args)
+        {
+            string shown = InputEcho.Show(a);
+            if (a.Length > 0 && shown != a) message = message.Replace(a, shown, StringComparison.Ordinal);
+        }
+        return message;
+    }
 
-    private static string OneLine(string s) => s.Replace("\r", " ").Replace("\n", " ").Trim();
+    // Messages are built from echoed input; the line-wide pass is the last guard for one line.
+    private static CommandLineResult Fail(string message) =>
+        new() { Error = InputEcho.Show(message.Trim(), int.MaxValue) + " (see --help)" };
 
     private sealed class CommandLineError(string message) : Exception(message);
 
@@ -101,6 +114,7 @@ public static class GameCommandLine
             if (steer is < 0 or > 9) throw new CommandLineError($"--steer must be a character number 0..9, not {steer}");
             o.Steer = steer;
         }
+        if (r.GetResult(p.Hour) is not null) o.Hour = ParseHour(r.GetValue(p.Hour) ?? "");
         if (r.GetResult(p.Bench) is not null)
         {
             o.Bench = r.GetValue(p.Bench);
@@ -116,7 +130,7 @@ public static class GameCommandLine
         if (r.GetResult(p.Edition) is not null)
         {
             string edition = r.GetValue(p.Edition) ?? "";
-            if (edition is not ("desktop" or "tablet")) throw new CommandLineError($"--edition must be desktop or tablet, not \"{edition}\"");
+            if (edition is not ("desktop" or "tablet")) throw new CommandLineError($"--edition must be desktop or tablet, not \"{InputEcho.Show(edition)}\"");
             o.Edition = edition;
         }
         if (r.GetResult(p.Scene) is not null)
@@ -127,9 +141,8 @@ public static class GameCommandLine
         if (r.GetResult(p.Size) is not null) (o.Width, o.Height) = ParseSize(r.GetValue(p.Size) ?? "");
 
         o.SettingsPath = PathOption(r, p.Settings, "--settings");
-        // A damaged settings file is moved aside; a folder named by mistake must never be.
-        if (o.SettingsPath is not null && Directory.Exists(o.SettingsPath))
-            throw new CommandLineError($"--settings {o.SettingsPath} is a folder, not a settings file");
+        if (o.SettingsPath is not null && FileChecks.SettingsProblem(o.SettingsPath) is { } problem)
+            throw new CommandLineError(problem);
         o.DumpStatePath = OutputFile(r, p.DumpState, "--dump-state");
         o.ScreenshotPath = OutputFile(r, p.Screenshot, "--screenshot");
         if (o.ScreenshotPath is not null && o.Headless) throw new CommandLineError("--screenshot needs a window: leave out --headless");
@@ -138,10 +151,10 @@ public static class GameCommandLine
         if (o.InputPath is not null)
         {
             try { o.Input = InputScript.Load(o.InputPath); }
-            catch (InputScriptException e) { throw new CommandLineError($"--input {o.InputPath}: {e.Message}"); }
+            catch (InputScriptException e) { throw new CommandLineError($"--input {InputEcho.ShowPath(o.InputPath)}: {e.Message}"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new CommandLineError($"--input: cannot read {o.InputPath}: {e.Message}");
+                throw new CommandLineError($"--input: cannot read {InputEcho.ShowPath(o.InputPath)}: {FileChecks.Reason(e)}");
             }
         }
         return o;
@@ -162,7 +175,7 @@ public static class GameCommandLine
         string? path = PathOption(r, option, name);
         if (path is null) return null;
         string full = Path.GetFullPath(path);
-        if (Directory.Exists(full)) throw new CommandLineError($"{name} {path} is a folder, not a file");
+        if (Directory.Exists(full)) throw new CommandLineError($"{name} {InputEcho.ShowPath(path)} is a folder, not a file");
         string? folder = Path.GetDirectoryName(full);
         try
         {
@@ -170,9 +183,16 @@ public static class GameCommandLine
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new CommandLineError($"{name} {path}: cannot make the folder {folder}: {e.Message}");
+            throw new CommandLineError($"{name} {InputEcho.ShowPath(path)}: cannot make the folder {InputEcho.ShowPath(folder)}: {FileChecks.Reason(e)}");
         }
         return path;
+    }
+
+    internal static float ParseHour(string text)
+    {
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float h) && h is >= 0f and <= 24f)
+            return h;
+        throw new CommandLineError($"--hour must be an hour 0..24 like 18.5, not \"{text}\"");
     }
 
     internal static (int Width, int Height) ParseSize(string text)
@@ -183,9 +203,9 @@ public static class GameCommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
         {
             if (w is < 320 or > 7680 || h is < 240 or > 4320)
-                throw new CommandLineError($"--size {text} is outside 320x240 .. 7680x4320");
+                throw new CommandLineError($"--size {InputEcho.Show(text)} is outside 320x240 .. 7680x4320");
             return (w, h);
         }
-        throw new CommandLineError($"--size must be WIDTHxHEIGHT like 1280x720, not \"{text}\"");
+        throw new CommandLineError($"--size must be WIDTHxHEIGHT like 1280x720, not \"{InputEcho.Show(text)}\"");
     }
 }

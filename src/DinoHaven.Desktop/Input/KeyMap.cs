@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace DinoHaven.Desktop.Input;
 
-/// <summary>The Raylib key (or mouse button) behind each of the platform's key names.</summary>
+/// <summary>The Raylib key (or mouse button) behind each of the platform's key names, and the gamepad's buttons and sticks.</summary>
 public static class KeyMap
 {
     private static readonly KeyboardKey[] Keys = Build();
@@ -18,6 +18,33 @@ public static class KeyMap
         Key.Mouse1 => MouseButton.Right,
         Key.Mouse2 => MouseButton.Middle,
         _ => null,
+    };
+
+    /// <summary>The Raylib button of a gamepad button (by its place on the pad).</summary>
+    public static GamepadButton ToRaylib(PadButton button) => button switch
+    {
+        PadButton.South => GamepadButton.RightFaceDown,
+        PadButton.East => GamepadButton.RightFaceRight,
+        PadButton.West => GamepadButton.RightFaceLeft,
+        PadButton.North => GamepadButton.RightFaceUp,
+        PadButton.DpadUp => GamepadButton.LeftFaceUp,
+        PadButton.DpadDown => GamepadButton.LeftFaceDown,
+        PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
+        PadButton.DpadRight => GamepadButton.LeftFaceRight,
+        PadButton.LeftShoulder => GamepadButton.LeftTrigger1,
+        PadButton.RightShoulder => GamepadButton.RightTrigger1,
+        PadButton.Back => GamepadButton.MiddleLeft,
+        PadButton.Start => GamepadButton.MiddleRight,
+        _ => GamepadButton.Unknown,
+    };
+
+    /// <summary>The Raylib axis of a stick axis.</summary>
+    public static GamepadAxis ToRaylib(PadAxis axis) => axis switch
+    {
+        PadAxis.LeftX => GamepadAxis.LeftX,
+        PadAxis.LeftY => GamepadAxis.LeftY,
+        PadAxis.RightX => GamepadAxis.RightX,
+        _ => GamepadAxis.RightY,
     };
 
     private static KeyboardKey[] Build()

@@ -23,6 +23,7 @@ internal static class EffectShaderSources
         uniform vec3 nightHorizon;
         uniform vec3 tint;
         uniform float blend;
+        uniform float overcast;
         out vec4 finalColor;
         void main()
         {
@@ -30,7 +31,19 @@ internal static class EffectShaderSources
             float k = pow(clamp(h, 0.0, 1.0), 0.45);
             vec3 day = mix(dayHorizon, dayTop, k);
             vec3 night = mix(nightHorizon, nightTop, k);
-            vec3 c = mix(night, day, clamp(blend, 0.0, 1.0)) * tint;
+            float b = clamp(blend, 0.0, 1.0);
+            vec3 c = mix(night, day, b) * tint;
+            // Stars: a few cells of a fine grid of directions twinkle in, as the day look fades out.
+            vec3 n = normalize(dir);
+            vec3 cell = floor(n * 260.0);
+            float r = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+            float star = step(0.994, r) * smoothstep(0.04, 0.25, h) * (1.0 - smoothstep(0.0, 0.6, b));
+            vec3 inCell = fract(n * 260.0) - 0.5;
+            star *= 1.0 - smoothstep(0.15, 0.5, length(inCell));
+            c += vec3(0.95, 0.95, 1.0) * star * (0.6 + 0.4 * fract(r * 97.0));
+            // Rain clouds: a soft, even grey as bright as the sky was, never dark.
+            float lum = dot(c, vec3(0.3, 0.59, 0.11));
+            c = mix(c, vec3(0.86, 0.9, 0.97) * (lum * 0.9 + 0.08), overcast * 0.7);
             // Below the horizon the sky fades to a slightly darker horizon colour.
             if (h < 0.0) c *= 1.0 + h * 0.25;
             finalColor = vec4(c, 1.0);

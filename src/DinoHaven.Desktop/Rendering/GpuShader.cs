@@ -37,7 +37,15 @@ internal sealed unsafe class GpuShader
         ShadowOn = Loc("shadowOn");
         ShadowTexel = Loc("shadowTexel");
         Brighten = Loc("brighten");
+        for (int i = 0; i < LampPos.Length; i++)
+        {
+            LampPos[i] = Loc("lampPos" + i);
+            LampColor[i] = Loc("lampColor" + i);
+        }
     }
+
+    /// <summary>Locations of the four lamp uniforms (-1 where the shader has none).</summary>
+    public readonly int[] LampPos = new int[4], LampColor = new int[4];
 
     public string Name { get; }
     public Shader Shader;

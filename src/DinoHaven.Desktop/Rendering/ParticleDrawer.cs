@@ -86,7 +86,7 @@ internal sealed unsafe class ParticleDrawer
             // Speeds in units per second; kind 0 = streaks, 1 = round flecks, 2 = twinkling flecks.
             (float fall, float rise, float kind, Vector2 size) = e.Kind switch
             {
-                ParticleKind.Rain => (22f, 0f, 0f, new Vector2(0.035f, 0.9f)),
+                ParticleKind.Rain => (22f, 0f, 0f, new Vector2(0.055f, 1.1f)),
                 ParticleKind.Splash => (0f, 1.5f, 1f, new Vector2(0.12f, 0.12f)),
                 ParticleKind.Sparkle => (0f, 0.15f, 2f, new Vector2(0.14f, 0.14f)),
                 _ => (0f, 0.6f, 1f, new Vector2(0.25f, 0.25f)),

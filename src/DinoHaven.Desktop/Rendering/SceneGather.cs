@@ -16,13 +16,16 @@ internal sealed class SceneGather
     public readonly List<BlobShadow> Blobs = new();
     public readonly List<ParticleEffect> Particles = new();
 
+    /// <summary>Enabled point lights (lamps), drawn as soft glows.</summary>
+    public readonly List<Light> Lamps = new();
+
     /// <summary>The brightest enabled directional light, or null.</summary>
     public Light? Sun;
 
     public void Collect(Runtime runtime)
     {
         Cameras.Clear(); Renderers.Clear(); Terrains.Clear(); Waters.Clear(); Waves.Clear();
-        Skies.Clear(); Discs.Clear(); Blobs.Clear(); Particles.Clear();
+        Skies.Clear(); Discs.Clear(); Blobs.Clear(); Particles.Clear(); Lamps.Clear();
         Sun = null;
         float best = -1;
         var all = runtime.Components;
@@ -41,6 +44,9 @@ internal sealed class SceneGather
                 case SkyDome s: Skies.Add(s); break;
                 case CelestialDisc d: Discs.Add(d); break;
                 case ParticleEffect p: Particles.Add(p); break;
+                case Light l when l.Kind == LightKind.Point:
+                    Lamps.Add(l);
+                    break;
                 case Light l when l.Kind == LightKind.Directional:
                     float power = l.Intensity * (0.3f * l.Color.r + 0.59f * l.Color.g + 0.11f * l.Color.b);
                     if (power > best) { best = power; Sun = l; }

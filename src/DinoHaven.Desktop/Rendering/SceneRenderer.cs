@@ -122,7 +122,9 @@ public sealed class SceneRenderer
         _view.Set(cam, aspect);
         var rs = _runtime.Render;
         var q = _runtime.Quality;
-        var lighting = Lighting(rs, _gather.Sun, _view);
+        float wet = Wetness(_gather.Particles);
+        var lighting = Lighting(rs, _gather.Sun, _view, wet);
+        PickLamps(_gather.Lamps, _view, ref lighting.Lamps);
 
         // The shadow map comes first: it draws into its own target.
         bool shadowMap = q.Shadows == ShadowQuality.HardOnly && _gather.Sun is not null && _gather.Sun.CastsShadows;
@@ -154,7 +156,7 @@ public sealed class SceneRenderer
         // shaded (software GL pays for every pixel it fills, and the ground covers most of the view).
         var skyMat = SkyDrawer.Pick(_gather.Skies, _view, rs.SkyMaterial);
         _stats.Part = RenderPart.Sky;
-        if (skyMat is not null) _sky.DrawDome(skyMat, _view);
+        if (skyMat is not null) _sky.DrawDome(skyMat, _view, wet);
         _sky.DrawDiscs(_gather.Discs, _view);
 
         _stats.Part = RenderPart.BlobShadows;
@@ -163,6 +165,8 @@ public sealed class SceneRenderer
         _water.Draw(_gather.Waters, _gather.Waves, _view, lighting, (float)_runtime.Time.Elapsed);
         _stats.Part = RenderPart.Meshes;
         _batches.DrawTransparent(_surfaces, LightmapBoost, inForce, _frame);
+        _stats.Part = RenderPart.Sky;
+        _sky.DrawLampGlows(_gather.Lamps, _view);
         _stats.Part = RenderPart.Particles;
         _particles.Draw(_gather.Particles, _view, lighting, (float)_runtime.Time.Elapsed);
 
@@ -170,7 +174,65 @@ public sealed class SceneRenderer
         if (bloom) _bloom.End(width, height, cam.BloomThreshold, cam.BloomIntensity);
     }
 
-    private static FrameLighting Lighting(RenderSettings rs, Light? sun, ViewVolume view)
+    /// <summary>Lamps further from the eye than this (units) only glow.</summary>
+    private const float LampLightDistance = 130f;
+
+    /// <summary>
+    /// The four lit lamps nearest the eye whose pools are in view light the surfaces; the others
+    /// still glow. A small insertion sort over a fixed four: nothing is allocated.
+    /// </summary>
+    internal static void PickLamps(List<Light> lamps, ViewVolume view, ref Lamps4 into)
+    {
+        into = default;
+        Span<float> best = stackalloc float[Lamps4.Count];
+        Span<int> pick = stackalloc int[Lamps4.Count];
+        int n = 0;
+        // Beyond this a lamp's pool is a few pixels: it only glows, and the pixels pay nothing for it.
+        float reach = Math.Min(view.Far, LampLightDistance);
+        float far2 = reach * reach;
+        for (int i = 0; i < lamps.Count; i++)
+        {
+            var l = lamps[i];
+            if (l.Intensity <= 0f || l.Range <= 0f) continue;
+            Vector3 lampAt = l.Transform.Position;
+            float d2 = Vector3.DistanceSquared(lampAt, view.Position);
+            if (d2 > far2 || !view.Sees(lampAt, l.Range, l.SceneObject.Layer)) continue;
+            int at = n < Lamps4.Count ? n++ : Lamps4.Count;
+            if (at == Lamps4.Count)
+            {
+                if (d2 >= best[Lamps4.Count - 1]) continue;
+                at = Lamps4.Count - 1;
+            }
+            while (at > 0 && best[at - 1] > d2)
+            {
+                best[at] = best[at - 1];
+                pick[at] = pick[at - 1];
+                at--;
+            }
+            best[at] = d2;
+            pick[at] = i;
+        }
+        for (int k = 0; k < n; k++)
+        {
+            var l = lamps[pick[k]];
+            var p = GlSpace.Point(l.Transform.Position);
+            into.Set(k, new Vector4(p, l.Range), FrameLighting.Rgb(l.Color) * l.Intensity);
+        }
+    }
+
+    /// <summary>The strongest shower falling (0..1): rain greys the light, the fog and the sky a little.</summary>
+    private static float Wetness(List<ParticleEffect> effects)
+    {
+        float wet = 0f;
+        for (int i = 0; i < effects.Count; i++)
+            if (effects[i].Kind == ParticleKind.Rain) wet = Math.Max(wet, effects[i].Intensity);
+        return wet;
+    }
+
+    // Overcast, not stormy: at full rain the sun gives half its light and the fog turns soft grey.
+    private static readonly Vector3 RainGrey = new(0.62f, 0.66f, 0.72f);
+
+    private static FrameLighting Lighting(RenderSettings rs, Light? sun, ViewVolume view, float wet)
     {
         var l = new FrameLighting
         {
@@ -187,6 +249,14 @@ public sealed class SceneRenderer
             l.SunColor = FrameLighting.Rgb(sun.Color) * Math.Max(0f, sun.Intensity);
         }
         else l.SunDir = Vector3.UnitY;
+        if (wet > 0f)
+        {
+            l.SunColor *= 1f - 0.5f * wet;
+            float grey = Vector3.Dot(l.Ambient, new Vector3(0.3f, 0.59f, 0.11f));
+            l.Ambient = Vector3.Lerp(l.Ambient, new Vector3(grey * 1.05f), 0.4f * wet);
+            float fogLight = Math.Min(1f, Vector3.Dot(l.FogColor, new Vector3(0.3f, 0.59f, 0.11f)) * 1.2f);
+            l.FogColor = Vector3.Lerp(l.FogColor, RainGrey * fogLight, 0.55f * wet);
+        }
         return l;
     }
 

@@ -34,6 +34,7 @@ internal static class ShaderSources
         out vec3 fragLight;
         out float fragFog;
         out vec4 fragShadowPos;
+        out vec3 fragWorld;
         void main()
         {
         #ifdef INSTANCED
@@ -46,6 +47,7 @@ internal static class ShaderSources
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragTexCoord = vertexTexCoord;
+            fragWorld = world.xyz;
             fragColor = mix(vec4(1.0), vertexColor, useVertexColor);
             fragNormal = n;
         #ifdef VERTEX_LIT
@@ -66,6 +68,15 @@ internal static class ShaderSources
         in vec3 fragLight;
         in float fragFog;
         in vec4 fragShadowPos;
+        in vec3 fragWorld;
+        uniform vec4 lampPos0;
+        uniform vec4 lampPos1;
+        uniform vec4 lampPos2;
+        uniform vec4 lampPos3;
+        uniform vec3 lampColor0;
+        uniform vec3 lampColor1;
+        uniform vec3 lampColor2;
+        uniform vec3 lampColor3;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
@@ -92,6 +103,15 @@ internal static class ShaderSources
             float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
             return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
         }
+        // A lamp's warm pool: soft fall-off to nothing at its reach, a little brighter facing it.
+        vec3 lamp(vec4 p, vec3 c, vec3 n)
+        {
+            if (p.w <= 0.0) return vec3(0.0);
+            vec3 d = p.xyz - fragWorld;
+            float dist = length(d);
+            float k = max(1.0 - dist / p.w, 0.0);
+            return c * (k * k) * (0.45 + 0.55 * max(dot(n, d / max(dist, 0.001)), 0.0));
+        }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -104,7 +124,9 @@ internal static class ShaderSources
         #else
             vec3 direct = sunColor * max(dot(normalize(fragNormal), sunDir), 0.0);
         #endif
-            vec3 rgb = base.rgb * (ambient + direct * shadowFactor());
+            vec3 n = normalize(fragNormal);
+            vec3 lamps = lamp(lampPos0, lampColor0, n) + lamp(lampPos1, lampColor1, n) + lamp(lampPos2, lampColor2, n) + lamp(lampPos3, lampColor3, n);
+            vec3 rgb = base.rgb * (ambient + direct * shadowFactor() + lamps);
         #endif
             finalColor = vec4(mix(fogColor, rgb, fragFog), base.a);
         }

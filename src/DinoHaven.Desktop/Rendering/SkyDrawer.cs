@@ -16,7 +16,7 @@ internal sealed unsafe class SkyDrawer
     private static readonly PColor DefaultNightHorizon = new(0.1f, 0.12f, 0.25f);
 
     private readonly GpuShader _sky, _disc;
-    private readonly int _dayTop, _dayHorizon, _nightTop, _nightHorizon, _tint, _blend, _glow;
+    private readonly int _dayTop, _dayHorizon, _nightTop, _nightHorizon, _tint, _blend, _overcast, _glow;
     private readonly Raylib_cs.Mesh _sphere, _quad;
     private readonly RenderStats _stats;
 
@@ -30,6 +30,7 @@ internal sealed unsafe class SkyDrawer
         _nightHorizon = _sky.Loc("nightHorizon");
         _tint = _sky.Loc("tint");
         _blend = _sky.Loc("blend");
+        _overcast = _sky.Loc("overcast");
         _disc = new GpuShader("celestial disc", null, ShaderSources.Header + EffectShaderSources.DiscFragment, false, warn);
         _glow = _disc.Loc("glow");
         _sphere = Raylib.GenMeshSphere(1f, 14, 24);
@@ -47,8 +48,9 @@ internal sealed unsafe class SkyDrawer
     }
 
     /// <summary>Draws the dome centred on the eye without writing depth, so everything else draws over it.</summary>
-    public void DrawDome(PMaterial material, ViewVolume view)
+    public void DrawDome(PMaterial material, ViewVolume view, float overcast = 0f)
     {
+        _sky.Set(_overcast, Math.Clamp(overcast, 0f, 1f));
         _sky.Set(_dayTop, Rgb(material, "_DayTop", DefaultDayTop));
         _sky.Set(_dayHorizon, Rgb(material, "_DayHorizon", DefaultDayHorizon));
         _sky.Set(_nightTop, Rgb(material, "_NightTop", DefaultNightTop));
@@ -101,6 +103,47 @@ internal sealed unsafe class SkyDrawer
             _disc.Set(_glow, Math.Clamp(d.Glow, 0f, 2f));
             var c = d.Color;
             _disc.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Raylib_cs.Color(B(c.r), B(c.g), B(c.b), B(c.a));
+            Raylib.DrawMesh(_quad, _disc.Material, Matrix4x4.Transpose(rows));
+            _stats.Count(1, 2);
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Lit lamps: a soft warm glow round each, facing the eye, hidden behind what stands in front
+    /// (depth tested, not written). Its size follows the light's reach, its strength the light's.
+    /// </summary>
+    public void DrawLampGlows(List<Light> lamps, ViewVolume view)
+    {
+        if (lamps.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Vector3 eye = GlSpace.Point(view.Position);
+        foreach (var l in lamps)
+        {
+            if (l.Intensity <= 0f) continue;
+            Vector3 at = l.Transform.Position;
+            float half = Math.Clamp(l.Range * 0.22f, 0.4f, 4f);
+            if (!view.Sees(at, half, l.SceneObject.Layer)) continue;
+            Vector3 pos = GlSpace.Point(at);
+            Vector3 to = pos - eye;
+            if (to.LengthSquared() < 1e-6f) continue;
+            Vector3 dir = Vector3.Normalize(to);
+            Vector3 up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+            Vector3 right = Vector3.Normalize(Vector3.Cross(dir, up));
+            Vector3 up2 = Vector3.Cross(right, dir);
+            // Drawn a little towards the eye, so the lantern's own mesh does not hide its glow.
+            pos -= dir * 0.5f;
+            var rows = new Matrix4x4(
+                right.X * half, right.Y * half, right.Z * half, 0,
+                -dir.X, -dir.Y, -dir.Z, 0,
+                up2.X * half, up2.Y * half, up2.Z * half, 0,
+                pos.X, pos.Y, pos.Z, 1);
+            _disc.Set(_glow, 1.6f);
+            var c = l.Color;
+            float a = Math.Clamp(l.Intensity * 0.6f, 0f, 1f);
+            _disc.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Raylib_cs.Color(B(c.r), B(c.g), B(c.b), B(a));
             Raylib.DrawMesh(_quad, _disc.Material, Matrix4x4.Transpose(rows));
             _stats.Count(1, 2);
         }

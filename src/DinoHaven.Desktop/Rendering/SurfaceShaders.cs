@@ -65,6 +65,11 @@ internal sealed unsafe class SurfaceShaders
             s.Set(s.ShadowOn, shadowOn ? 1f : 0f);
             s.Set(s.ShadowTexel, shadowTexel);
             if (shadowOn) s.Set(s.LightVP, lightVP);
+            for (int i = 0; i < Lamps4.Count; i++)
+            {
+                s.Set(s.LampPos[i], l.Lamps.Position(i));
+                s.Set(s.LampColor[i], l.Lamps.Colour(i));
+            }
         }
     }
 

@@ -66,18 +66,18 @@ public sealed class UiRenderer(Runtime runtime)
         try { _bars!.Draw(ui, PickCamera(), screenWidth, screenHeight, Fit); }
         catch (Exception e) { Report("progress bars", e); }
 
-        var order = ui.DrawOrder;
-        for (int i = 0; i < order.Count; i++)
+        var list = ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
         {
-            var w = order[i];
-            if (!w.Enabled || w.FrameOpacity <= 0.002f) continue;
+            var entry = list[i];
+            if (!entry.Widget.Enabled || entry.Opacity <= 0.002f) continue;
             // One widget that cannot be drawn must not take the others (or the game) with it.
-            try { DrawWidget(w); }
-            catch (Exception e) { Report(w.SceneObject.Path, e); }
+            try { DrawWidget(entry); }
+            catch (Exception e) { Report(entry.Widget.SceneObject.Path, e); }
         }
-        if (ui.OpenDropdown is { FrameShown: true } open)
+        if (ui.OpenDropdownDraw is { Widget: Dropdown open } openEntry)
         {
-            try { DrawDropdownList(open); }
+            try { DrawDropdownList(open, openEntry); }
             catch (Exception e) { Report(open.SceneObject.Path, e); }
         }
 
@@ -138,30 +138,30 @@ public sealed class UiRenderer(Runtime runtime)
         return best;
     }
 
-    private Rect ScreenRect(Widget w) => Fit.ToScreen(w.FrameDrawRect);
+    private Rect ScreenRect(in WidgetDraw d) => Fit.ToScreen(d.Rect);
 
-    private float Px(Widget w, float referencePixels) => referencePixels * Fit.Scale * MathF.Abs(w.FrameDrawScale.Y);
+    private float Px(in WidgetDraw d, float referencePixels) => referencePixels * Fit.Scale * MathF.Abs(d.Scale.Y);
 
-    private void DrawWidget(Widget w)
+    private void DrawWidget(in WidgetDraw d)
     {
-        float a = w.FrameOpacity;
-        switch (w)
+        switch (d.Widget)
         {
-            case Button b: DrawPicture(b, a, b.StateColor); break;
-            case Picture p: DrawPicture(p, a, PColor.White); break;
-            case Label l: DrawLabel(l, a); break;
-            case Slider s: DrawSlider(s, a); break;
-            case Dropdown d: DrawDropdown(d, a); break;
-            case TextField f: DrawTextField(f, a); break;
-            case Joystick j: DrawJoystick(j, a); break;
+            case Button b: DrawPicture(b, d, b.StateColor); break;
+            case Picture p: DrawPicture(p, d, PColor.White); break;
+            case Label l: DrawLabel(l, d); break;
+            case Slider s: DrawSlider(s, d); break;
+            case Dropdown dd: DrawDropdown(dd, d); break;
+            case TextField f: DrawTextField(f, d); break;
+            case Joystick j: DrawJoystick(j, d); break;
         }
     }
 
-    private void DrawPicture(Picture p, float alpha, PColor tint)
+    private void DrawPicture(Picture p, in WidgetDraw e, PColor tint)
     {
-        var r = ScreenRect(p);
+        float alpha = e.Opacity;
+        var r = ScreenRect(e);
         var c = p.Color * tint;
-        float radius = Px(p, p.CornerRadius);
+        float radius = Px(e, p.CornerRadius);
         if (p.Texture is { } tex)
         {
             var gpu = _textures.Get(tex, _frame);
@@ -175,53 +175,56 @@ public sealed class UiRenderer(Runtime runtime)
             Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, tex.Width, tex.Height), UiDraw.ToRl(dest), Vector2.Zero, 0f, UiDraw.ToRl(c, alpha));
         }
         else UiDraw.Box(r, radius, UiDraw.ToRl(c, alpha));
-        if (p.BorderWidth > 0) UiDraw.Outline(r, radius, Math.Max(1f, Px(p, p.BorderWidth)), UiDraw.ToRl(p.BorderColor * tint, alpha));
+        if (p.BorderWidth > 0) UiDraw.Outline(r, radius, Math.Max(1f, Px(e, p.BorderWidth)), UiDraw.ToRl(p.BorderColor * tint, alpha));
     }
 
-    private void DrawLabel(Label l, float alpha)
+    private void DrawLabel(Label l, in WidgetDraw e)
     {
-        _draw!.Text(l, 0, l.Text, ScreenRect(l), Px(l, l.FontSize), l.Alignment, l.Bold, l.Wrap,
-            UiDraw.ToRl(l.Color, alpha), Px(l, l.OutlineWidth), UiDraw.ToRl(l.OutlineColor, alpha));
+        float alpha = e.Opacity;
+        _draw!.Text(l, 0, l.Text, ScreenRect(e), Px(e, l.FontSize), l.Alignment, l.Bold, l.Wrap,
+            UiDraw.ToRl(l.Color, alpha), Px(e, l.OutlineWidth), UiDraw.ToRl(l.OutlineColor, alpha));
     }
 
-    private void DrawSlider(Slider s, float alpha)
+    private void DrawSlider(Slider s, in WidgetDraw e)
     {
-        var r = ScreenRect(s);
+        float alpha = e.Opacity;
+        var r = ScreenRect(e);
         float track = Math.Max(4f, r.Height * 0.35f);
         var bar = new Rect(r.X, r.Y + (r.Height - track) * 0.5f, r.Width, track);
         UiDraw.Box(bar, track * 0.5f, UiDraw.ToRl(s.BackgroundColor, alpha));
         float t = Math.Clamp(s.NormalizedValue, 0f, 1f);
         UiDraw.Box(new Rect(bar.X, bar.Y, bar.Width * t, bar.Height), track * 0.5f, UiDraw.ToRl(s.FillColor, alpha));
-        float handle = s.HandleSize > 0 ? Px(s, s.HandleSize) : r.Height;
+        float handle = s.HandleSize > 0 ? Px(e, s.HandleSize) : r.Height;
         var centre = new Vector2(r.X + r.Width * t, r.Y + r.Height * 0.5f);
         UiDraw.Circle(centre, handle * 0.5f + 1.5f, UiDraw.ToRl(new PColor(0, 0, 0, 0.35f), alpha));
         UiDraw.Circle(centre, handle * 0.5f, UiDraw.ToRl(s.Interactable ? s.HandleColor : s.HandleColor * 0.7f, alpha));
     }
 
-    private void DrawDropdown(Dropdown d, float alpha)
+    private void DrawDropdown(Dropdown d, in WidgetDraw e)
     {
-        var r = ScreenRect(d);
-        float radius = Px(d, d.CornerRadius);
+        float alpha = e.Opacity;
+        var r = ScreenRect(e);
+        float radius = Px(e, d.CornerRadius);
         UiDraw.Box(r, radius, UiDraw.ToRl(d.BackgroundColor, alpha));
-        UiDraw.Outline(r, radius, Math.Max(1f, Px(d, 1.5f)), UiDraw.ToRl(new PColor(0, 0, 0, 0.35f), alpha));
-        float pad = Px(d, 12f), arrow = Math.Min(r.Height * 0.4f, Px(d, 16f));
+        UiDraw.Outline(r, radius, Math.Max(1f, Px(e, 1.5f)), UiDraw.ToRl(new PColor(0, 0, 0, 0.35f), alpha));
+        float pad = Px(e, 12f), arrow = Math.Min(r.Height * 0.4f, Px(e, 16f));
         var textRect = new Rect(r.X + pad, r.Y, Math.Max(0, r.Width - pad * 3 - arrow), r.Height);
-        _draw!.Text(d, -1, d.SelectedText, textRect, Px(d, d.FontSize), TextAlignment.Left, true, false, UiDraw.ToRl(d.TextColor, alpha));
+        _draw!.Text(d, -1, d.SelectedText, textRect, Px(e, d.FontSize), TextAlignment.Left, true, false, UiDraw.ToRl(d.TextColor, alpha));
         UiDraw.Arrow(new Vector2(r.Right - pad - arrow * 0.5f, r.Y + r.Height * 0.5f), arrow, !d.IsOpen, UiDraw.ToRl(d.TextColor, alpha));
     }
 
-    private void DrawDropdownList(Dropdown d)
+    private void DrawDropdownList(Dropdown d, in WidgetDraw e)
     {
-        float alpha = d.FrameOpacity;
+        float alpha = e.Opacity;
         if (alpha <= 0.002f || d.Options.Count == 0) return;
         var first = Fit.ToScreen(d.GetItemRect(0));
         var last = Fit.ToScreen(d.GetItemRect(d.Options.Count - 1));
         var all = new Rect(first.X, first.Y, first.Width, last.Bottom - first.Y);
-        float radius = Px(d, d.CornerRadius);
+        float radius = Px(e, d.CornerRadius);
         UiDraw.Box(new Rect(all.X + 3, all.Y + 4, all.Width, all.Height), radius, UiDraw.ToRl(new PColor(0, 0, 0, 0.25f), alpha));
         UiDraw.Box(all, radius, UiDraw.ToRl(d.ListColor, alpha));
         var pointer = Runtime.Input.PointerPosition;
-        float pad = Px(d, 12f);
+        float pad = Px(e, 12f);
         for (int i = 0; i < d.Options.Count; i++)
         {
             var item = d.GetItemRect(i);
@@ -229,19 +232,20 @@ public sealed class UiRenderer(Runtime runtime)
             if (i == d.Value || item.Contains(pointer))
                 UiDraw.Box(r, radius * 0.5f, UiDraw.ToRl(d.HighlightColor, alpha * (i == d.Value ? 1f : 0.6f)));
             _draw!.Text(d, i, d.Options[i], new Rect(r.X + pad, r.Y, Math.Max(0, r.Width - pad * 2), r.Height),
-                Px(d, d.FontSize), TextAlignment.Left, true, false, UiDraw.ToRl(d.TextColor, alpha));
+                Px(e, d.FontSize), TextAlignment.Left, true, false, UiDraw.ToRl(d.TextColor, alpha));
         }
-        UiDraw.Outline(all, radius, Math.Max(1f, Px(d, 1.5f)), UiDraw.ToRl(new PColor(0, 0, 0, 0.35f), alpha));
+        UiDraw.Outline(all, radius, Math.Max(1f, Px(e, 1.5f)), UiDraw.ToRl(new PColor(0, 0, 0, 0.35f), alpha));
     }
 
-    private void DrawTextField(TextField f, float alpha)
+    private void DrawTextField(TextField f, in WidgetDraw e)
     {
-        var r = ScreenRect(f);
-        float radius = Px(f, f.CornerRadius);
+        float alpha = e.Opacity;
+        var r = ScreenRect(e);
+        float radius = Px(e, f.CornerRadius);
         UiDraw.Box(r, radius, UiDraw.ToRl(f.BackgroundColor, alpha));
         bool focused = f.IsFocused;
-        UiDraw.Outline(r, radius, Math.Max(1f, Px(f, focused ? 3f : 1.5f)), UiDraw.ToRl(f.BorderColor, alpha));
-        float pad = Px(f, 10f), fontPx = Px(f, f.FontSize);
+        UiDraw.Outline(r, radius, Math.Max(1f, Px(e, focused ? 3f : 1.5f)), UiDraw.ToRl(f.BorderColor, alpha));
+        float pad = Px(e, 10f), fontPx = Px(e, f.FontSize);
         var inner = new Rect(r.X + pad, r.Y, Math.Max(0, r.Width - pad * 2), r.Height);
         bool empty = f.Text.Length == 0;
         string shown = empty ? f.Placeholder : f.Text;
@@ -255,16 +259,17 @@ public sealed class UiRenderer(Runtime runtime)
         {
             float x = empty ? inner.X : align == TextAlignment.Right ? inner.Right : inner.X + width;
             float h = fontPx * 1.1f;
-            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x) + 1, r.Y + (r.Height - h) * 0.5f, Math.Max(1f, Px(f, 2f)), h),
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x) + 1, r.Y + (r.Height - h) * 0.5f, Math.Max(1f, Px(e, 2f)), h),
                 UiDraw.ToRl(f.TextColor, alpha));
         }
     }
 
-    private void DrawJoystick(Joystick j, float alpha)
+    private void DrawJoystick(Joystick j, in WidgetDraw e)
     {
-        var r = ScreenRect(j);
+        float alpha = e.Opacity;
+        var r = ScreenRect(e);
         var centre = r.Center;
-        float scale = Fit.Scale * MathF.Abs(j.FrameDrawScale.X);
+        float scale = Fit.Scale * MathF.Abs(e.Scale.X);
         UiDraw.Circle(centre, r.Width * 0.5f, UiDraw.ToRl(j.BackgroundColor, alpha));
         var knob = centre + j.KnobOffset * scale;
         UiDraw.Circle(knob, r.Width * j.KnobScale * 0.5f, UiDraw.ToRl(j.KnobColor, alpha));

@@ -36,12 +36,13 @@ internal sealed class WorldBars(UiDraw draw)
     private void CollectPanels(UiSystem ui, CanvasFit fit)
     {
         _panels.Clear();
-        var order = ui.DrawOrder;
-        for (int i = 0; i < order.Count; i++)
+        var list = ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (order[i] is not Picture p || !p.Enabled || p.FrameOpacity <= 0.002f) continue;
+            var entry = list[i];
+            if (entry.Widget is not Picture p || !p.Enabled || entry.Opacity <= 0.002f) continue;
             if (p.Texture is null && p.Color.a < 0.05f) continue;
-            var r = fit.ToScreen(p.FrameDrawRect);
+            var r = fit.ToScreen(entry.Rect);
             if (r.Width < 1f || r.Height < 1f) continue;
             _panels.Add(r);
         }

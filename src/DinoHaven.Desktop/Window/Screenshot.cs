@@ -32,7 +32,7 @@ internal static unsafe class Screenshot
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error = $"could not write the screenshot to '{path}': {e.Message}";
+                error = $"could not write the screenshot to '{Platform.Diagnostics.InputEcho.ShowPath(path)}': {CommandLine.FileChecks.Reason(e)}";
                 return false;
             }
             finally

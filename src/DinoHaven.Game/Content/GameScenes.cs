@@ -12,6 +12,8 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Add(Island, IslandScene.Build);
+        // Build indices 1..74: the puzzle scenes, loaded on top of the island.
+        Puzzles.PuzzleScenes.Register(scenes);
         // The art-review scenes (`--scene ContactSheetWalk` and the like) stay last, after the game's own.
         ContactSheetScene.Register(scenes);
     }

@@ -126,22 +126,11 @@ public sealed partial class AnimalAI
         previousPosition = here;
     }
 
-    // Steering: 3 degrees of turn per unit of axis and Speed units of motion, both per frame.
     private void Steer()
     {
-        var sc = OurSceneController!;
         if (Input.GetKeyDown(Key.Space) && !AnimationStates.Jump) AnimationStates.JumpClicked();
-        LeftJoystick.X = Limit(Input.GetAxis("Horizontal", playerId), -1f, 1f);
-        LeftJoystick.Y = Limit(Input.GetAxis("Vertical", playerId), -1f, ControllerAnimalRunSpeedMax);
-        if (sc.MacVersion || sc.Win10PCVersion) sc.JoystickLeftObj?.SetShown(false);
-        if (!sc.MovementAllowed) return;
-        Speed = LeftJoystick.Y;
-        AnimalTransform.Rotate(Vector3.UnitY, LeftJoystick.X * 3f, Space.Self);
-        // Tired: a fifth, whichever way. Otherwise backwards at half speed.
-        if (EnergyLow) Speed /= 5f;
-        else if (Speed < 0f) Speed *= 0.5f;
-        Speed = Speed * MaxSpeed / 1.1f;
-        AnimalTransform.Translate(new Vector3(0f, 0f, Speed), Space.Self);
+        Speed = SteeringStep.Apply(Input, playerId, OurSceneController!, AnimalTransform, Speed, MaxSpeed,
+            ControllerAnimalRunSpeedMax, EnergyLow, ref LeftJoystick);
     }
 
     // Every third to seventeenth frame, depending on the character: a ray of at most 10 units straight down.

@@ -438,7 +438,4 @@ public sealed partial class AnimalAI : Component
         AnimalNavAgent.Velocity = Vector3.Zero;
         if (AnimalNavAgent.Enabled) AnimalNavAgent.Stop();
     }
-
-    // Clamp that tolerates a scene limit below the lower one (the lower one then wins).
-    private static float Limit(float v, float min, float max) => MathF.Max(min, MathF.Min(v, max));
 }

@@ -55,13 +55,14 @@ public sealed partial class AnimationStates
         if (InjectButtonObj.ShownSelf) Slide(InjectAni, InjectDown);
     }
 
-    /// <summary>Offers the rewarded video (bound in the scene; the reward is chosen once the advertising service is wired).</summary>
+    /// <summary>Offers the rewarded video: the reward on offer is chosen as the button comes up.</summary>
     public void AdButtonOpen()
     {
         if (AdOpen || InjectButtonObj.ShownSelf) return;
         WatchAdAni.Play(AdUp);
         AdOpen = true;
         AdClose = false;
+        SceneController.RewardsChoose();
         WatchAdButtonObj.SetShown(true);
     }
 

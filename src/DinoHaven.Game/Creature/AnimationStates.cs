@@ -78,6 +78,8 @@ public sealed partial class AnimationStates : Component
 
     protected override void OnStarted()
     {
+        // The page's clip player sits on this object (AnimationStates.Book.cs).
+        Ani ??= GetComponent<Platform.Animation.ClipPlayer>();
         // Every run starts with full vitals, whatever was restored from the store.
         Health = 100;
         Food = 100;

@@ -158,6 +158,12 @@ public sealed class Garden : Component
         PlantNow();
     }
 
+    /// <summary>The six planting areas.</summary>
+    public const int AreaCount = 6;
+
+    /// <summary>The spots of area 0..5 in index order (none for another number).</summary>
+    public HavestItem[] Spots(int area) => SpotsOf(area) ?? [];
+
     // The spots of an area, or null for a number outside 0..5.
     private HavestItem[]? SpotsOf(int area) => area switch
     {

@@ -3,22 +3,30 @@ using DinoHaven.Platform;
 namespace DinoHaven.Game.Scene;
 
 /// <summary>
-/// The Escape key closes the topmost open panel (the grown-up check over the options panel),
-/// and with none open opens the options.
+/// Escape closes the topmost open screen: the screens are asked in order (topmost first) and the
+/// first one open is closed; nothing else happens on that press. With none open it does
+/// <see cref="Otherwise"/> (opens the options).
 /// </summary>
 public sealed class EscapeKey : Component
 {
-    public SceneController SceneController = null!;
-    public GrownUpCheck? GrownUpCheck;
+    /// <summary>Per screen, topmost first: is it open now.</summary>
+    public Func<bool>[] IsOpen = [];
 
-    /// <summary>The options panel, shown while open.</summary>
-    public SceneObject OptionsPanel = null!;
+    /// <summary>Per screen: what its big back button does.</summary>
+    public Action[] Close = [];
+
+    /// <summary>What Escape does when no screen is open (null: nothing).</summary>
+    public Action? Otherwise;
 
     protected override void OnFrame()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (GrownUpCheck is not null && GrownUpCheck.SceneObject.ShownSelf) GrownUpCheck.Cancel();
-        else if (OptionsPanel.ShownSelf) SceneController.OptionsCross();
-        else SceneController.OptionsClicked();
+        for (int i = 0; i < IsOpen.Length && i < Close.Length; i++)
+        {
+            if (!IsOpen[i]()) continue;
+            Close[i]();
+            return;
+        }
+        Otherwise?.Invoke();
     }
 }

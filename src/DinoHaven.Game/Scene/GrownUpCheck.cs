@@ -22,10 +22,11 @@ public sealed class GrownUpCheck : Component
     /// <summary>Seconds of unbroken holding, in real time (a frozen game clock does not stop it).</summary>
     public float HoldSeconds = 3f;
 
-    /// <summary>The words for the grown-up (optional), and what they say when asked for a page, for closing the game, and when a page could not be opened ({0}: its address).</summary>
+    /// <summary>The words for the grown-up (optional), and what they say when asked for a page, for closing the game, for anything else, and when a page could not be opened ({0}: its address).</summary>
     public Label? Prompt;
     public string PagePrompt = "Grown-ups: hold the button for three seconds to open a web page.";
     public string QuitPrompt = "Grown-ups: hold the button for three seconds to close the game.";
+    public string ActionPrompt = "Grown-ups: hold the button for three seconds.";
     public string FailedPrompt = "This computer could not open the page. You can type its address into a web browser: {0}";
 
     /// <summary>The address waiting for the check, or null while nothing is asked.</summary>
@@ -45,12 +46,12 @@ public sealed class GrownUpCheck : Component
         Open(PagePrompt);
     }
 
-    /// <summary>Shows the check before something only a grown-up should do (closing the game).</summary>
-    public void AskThen(Action action)
+    /// <summary>Shows the check before something only a grown-up should start (a video, closing the game), with its own words.</summary>
+    public void AskThen(Action action, string? prompt = null)
     {
         PendingAddress = null;
         PendingAction = action;
-        Open(QuitPrompt);
+        Open(prompt ?? ActionPrompt);
     }
 
     private void Open(string prompt)

@@ -11,7 +11,7 @@ namespace DinoHaven.Game.Scene;
 /// The island scene's one scene-wide component: runs start-up, holds the scene-wide flags and
 /// the per-character lists, saves the vitals on pause and quit, and answers the options panel.
 /// </summary>
-public sealed class SceneController : Component
+public sealed partial class SceneController : Component
 {
     // Edition flags: one build sets the ones that fit its device.
     public bool AmazonTVVersion, AndroidTVVersion, IOSTVVersion;
@@ -71,7 +71,7 @@ public sealed class SceneController : Component
     // The other controllers, indexed by character number where they are lists.
     public AnimationStates[] AnimationStates = [];
     public Garden.Garden? Garden;
-    public Component? DayNight;
+    public World.DayNight? DayNight;
     public Component[] CharacterCameraScript = [];
     public Component? LanguageChange;
     public Component? CharacterAI;
@@ -343,8 +343,19 @@ public sealed class SceneController : Component
         }
     }
 
-    /// <summary>Game clock back to 08:00; the day-night controller's reset is called here once it exists.</summary>
-    private void ResetTimeOfDay() { }
+    /// <summary>
+    /// Game clock back to 08:00, or to the hour the command line asked for: the clock's own start
+    /// step, which comes later, reads that hour and the look chosen for it.
+    /// </summary>
+    private void ResetTimeOfDay()
+    {
+        if (DayNight is null) return;
+        DayNight.ResetTimeofDay();
+        if (Runtime.App.StartHour is not float hour) return;
+        hour %= 24f;
+        DayNight.timeInHours = hour;
+        DayNight.InitialStateIndex = DayNight.LookBefore(hour);
+    }
 
     /// <summary>Labels the interface in the stored language; the label component's relabelling is called here once it exists.</summary>
     private void RelabelInterface() { }

@@ -1,24 +1,44 @@
 using System.Globalization;
+using System.Text;
+using DinoHaven.Platform.Diagnostics;
 
 namespace DinoHaven.Platform;
 
 /// <summary>
 /// A script of inputs by frame number, one event per line: <c>FRAME VERB ARGS</c> with the verbs
-/// <c>key down NAME</c>, <c>key up NAME</c>, <c>axis NAME VALUE</c>, <c>pointer X Y</c>,
-/// <c>pointer down</c>, <c>pointer up</c> and <c>press OBJECTNAME</c>. Blank lines and lines
-/// starting with <c>#</c> are ignored. Key names are the <see cref="Key"/> names, with the digits
-/// <c>0</c>..<c>9</c> for the number keys.
+/// <c>key down NAME</c>, <c>key up NAME</c>, <c>axis NAME VALUE</c> (the name may hold spaces),
+/// <c>pointer X Y</c>, <c>pointer down</c>, <c>pointer up</c> and <c>press OBJECTNAME</c>. Blank lines and lines
+/// starting with <c>#</c> are ignored. A key name is exactly one of the <see cref="Key"/> names
+/// (any letter case), or one of the digits <c>0</c>..<c>9</c> for the number keys. Words of the
+/// script that a message echoes are cleaned and cut (<see cref="InputEcho"/>).
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>Largest script read, in bytes: a script of a long session is well under a megabyte.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
+    // Every key by its one name: parsing the enumeration would also take "A,B" (its flags sum) or " 12".
+    private static readonly Dictionary<string, Key> KeysByName = BuildKeyTable();
+
     private InputScript(List<InputEvent> events) => Events = events;
 
     /// <summary>Events ordered by frame; events of one frame keep the order of their lines.</summary>
     public IReadOnlyList<InputEvent> Events { get; }
 
-    /// <summary>Reads a script file.</summary>
+    /// <summary>Reads a script file: a plain file of at most 16 MB (a pipe or a device is refused unopened).</summary>
     /// <exception cref="InputScriptException">A line is malformed.</exception>
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <exception cref="IOException">The file is missing, unreadable, not a plain file or too large.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static InputScript Load(string path)
+    {
+        FileKind kind = FileProbe.KindOf(path);
+        if (kind == FileKind.Missing) throw new FileNotFoundException("no such file");
+        if (kind is not (FileKind.Regular or FileKind.Unknown)) throw new IOException($"it is {FileProbe.Describe(kind)}, not a file");
+        byte[] bytes = SettingsFiles.ReadBounded(path, MaxFileBytes) ?? throw new IOException($"it is larger than {MaxFileBytes >> 20} MB");
+        // A byte order mark some editors write is not part of the first line.
+        int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        return Parse(Encoding.UTF8.GetString(bytes, start, bytes.Length - start));
+    }
 
     /// <summary>Parses a script's text.</summary>
     /// <exception cref="InputScriptException">A line is malformed.</exception>
@@ -40,9 +60,9 @@ public sealed class InputScript
     private static InputEvent ParseLine(string line, int n)
     {
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length < 2) throw new InputScriptException(n, $"expected FRAME VERB ARGS, got \"{line}\"");
+        if (words.Length < 2) throw new InputScriptException(n, $"expected FRAME VERB ARGS, got \"{InputEcho.Show(line)}\"");
         if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
-            throw new InputScriptException(n, $"\"{words[0]}\" is not a frame number (0 or more)");
+            throw new InputScriptException(n, $"\"{InputEcho.Show(words[0])}\" is not a frame number (0 or more)");
         string verb = words[1];
         switch (verb)
         {
@@ -52,14 +72,16 @@ public sealed class InputScript
                 {
                     "down" => true,
                     "up" => false,
-                    _ => throw new InputScriptException(n, $"expected \"down\" or \"up\" after key, got \"{words[2]}\""),
+                    _ => throw new InputScriptException(n, $"expected \"down\" or \"up\" after key, got \"{InputEcho.Show(words[2])}\""),
                 };
                 return new InputEvent(frame, down ? InputVerb.KeyDown : InputVerb.KeyUp, ParseKey(words[3], n), "", 0, 0, n);
             case "axis":
-                Expect(words, 4, n, "axis NAME VALUE");
-                float value = Number(words[3], n);
-                if (value < -1f || value > 1f) throw new InputScriptException(n, $"axis value {words[3]} is outside -1..1");
-                return new InputEvent(frame, InputVerb.Axis, Key.None, words[2], value, 0, n);
+                if (words.Length < 4) throw new InputScriptException(n, "expected axis NAME VALUE");
+                // Axis names may hold spaces ("Mouse X"): the value is the last word.
+                string last = words[^1];
+                float value = Number(last, n);
+                if (value < -1f || value > 1f) throw new InputScriptException(n, $"axis value {InputEcho.Show(last)} is outside -1..1");
+                return new InputEvent(frame, InputVerb.Axis, Key.None, string.Join(' ', words[2..^1]), value, 0, n);
             case "pointer":
                 if (words.Length == 3 && words[2] is "down" or "up")
                     return new InputEvent(frame, words[2] == "down" ? InputVerb.PointerDown : InputVerb.PointerUp, Key.None, "", 0, 0, n);
@@ -71,7 +93,7 @@ public sealed class InputScript
                 string rest = line[(line.IndexOf("press", StringComparison.Ordinal) + 5)..].Trim();
                 return new InputEvent(frame, InputVerb.Press, Key.None, rest, 0, 0, n);
             default:
-                throw new InputScriptException(n, $"unknown verb \"{verb}\" (key, axis, pointer or press)");
+                throw new InputScriptException(n, $"unknown verb \"{InputEcho.Show(verb)}\" (key, axis, pointer or press)");
         }
     }
 
@@ -83,20 +105,22 @@ public sealed class InputScript
     private static float Number(string s, int n)
     {
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-            throw new InputScriptException(n, $"\"{s}\" is not a number");
+            throw new InputScriptException(n, $"\"{InputEcho.Show(s)}\" is not a number");
         return v;
     }
 
     /// <summary>A key by its script name, or null when there is no such key.</summary>
-    public static Key? KeyNamed(string name)
+    public static Key? KeyNamed(string name) => KeysByName.TryGetValue(name, out var k) ? k : null;
+
+    private static Dictionary<string, Key> BuildKeyTable()
     {
-        if (name.Length == 1 && name[0] is >= '0' and <= '9') return Key.D0 + (name[0] - '0');
-        // Enum parsing also takes numbers: only letters name a key.
-        if (name.Length == 0 || !char.IsLetter(name[0])) return null;
-        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var k) || k == Key.None) return null;
-        return k;
+        var table = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (var k in Enum.GetValues<Key>())
+            if (k != Key.None) table[k.ToString()] = k;
+        for (int d = 0; d <= 9; d++) table[d.ToString(CultureInfo.InvariantCulture)] = Key.D0 + d;
+        return table;
     }
 
     private static Key ParseKey(string name, int n) =>
-        KeyNamed(name) ?? throw new InputScriptException(n, $"unknown key \"{name}\"");
+        KeyNamed(name) ?? throw new InputScriptException(n, $"unknown key \"{InputEcho.Show(name)}\" (one name of the key list, like A, 7, Space or F12)");
 }

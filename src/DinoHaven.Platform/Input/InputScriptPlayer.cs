@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoHaven.Platform.Diagnostics;
 using DinoHaven.Platform.UI;
 
 namespace DinoHaven.Platform;
@@ -56,7 +57,7 @@ public sealed class InputScriptPlayer
         if (button is null)
         {
             string why = target is null ? "no shown object of that name" : "it has no button";
-            _runtime.Log.Notice(LogLevel.Warning, $"input script line {e.Line}: cannot press \"{e.Name}\": {why}");
+            _runtime.Log.Notice(LogLevel.Warning, $"input script line {e.Line}: cannot press \"{InputEcho.Show(e.Name)}\": {why}");
             return;
         }
         try { button.Click(); }

@@ -4,7 +4,8 @@ namespace DinoHaven.Platform.Navigation;
 
 /// <summary>
 /// Moves its object along paths of the world's <see cref="NavGrid"/> each frame: walkers on the ground,
-/// swimmers at <see cref="SwimDepth"/> under the water surface, both raised by <see cref="BaseOffset"/>. It
+/// swimmers at <see cref="SwimDepth"/> under the water surface, flyers over the higher of the two (easing up
+/// and down at <see cref="ClimbSpeed"/>), all raised by <see cref="BaseOffset"/>. It
 /// speeds up and slows down by <see cref="Acceleration"/>, brakes to stop at the destination, and turns
 /// toward its way at <see cref="AngularSpeed"/>. A disabled agent (or one on a hidden object) moves nothing;
 /// a stopped one keeps its path and goes on after <see cref="Resume"/>. Distances are measured in x and z.
@@ -41,6 +42,12 @@ public sealed class NavAgent : Component
 
     /// <summary>Depth under the water surface at which a swimmer moves.</summary>
     public float SwimDepth = 0.5f;
+
+    /// <summary>Units per second a flyer climbs or sinks towards its cruising height.</summary>
+    public float ClimbSpeed = 12f;
+
+    /// <summary>How far ahead (units) a flyer looks at the ground, so it climbs before a hill rather than into it.</summary>
+    public float FlyLookAhead = 25f;
 
     /// <summary>Turn the object toward its way as it moves.</summary>
     public bool UpdateRotation = true;
@@ -163,8 +170,33 @@ public sealed class NavAgent : Component
         return true;
     }
 
-    private float Height(NavGrid grid, Vector3 p) =>
-        (Kind == NavAgentKind.Swimmer ? grid.WaterLevel - SwimDepth : grid.GroundHeight(p.X, p.Z)) + BaseOffset;
+    private float Height(NavGrid grid, Vector3 p) => Kind switch
+    {
+        NavAgentKind.Swimmer => grid.WaterLevel - SwimDepth,
+        NavAgentKind.Flyer => CruiseBase(grid, p, Vector3.Zero),
+        _ => grid.GroundHeight(p.X, p.Z),
+    } + BaseOffset;
+
+    // The highest surface under a flyer and along its heading ahead.
+    private float CruiseBase(NavGrid grid, Vector3 p, Vector3 heading)
+    {
+        float top = grid.SurfaceHeight(p, NavAgentKind.Flyer);
+        if (heading == Vector3.Zero) return top;
+        // One sample a cell (at most 16), so that no narrow ridge slips between two.
+        int samples = Math.Clamp((int)MathF.Ceiling(FlyLookAhead / grid.CellSize), 1, 16);
+        for (int i = 1; i <= samples; i++)
+            top = MathF.Max(top, grid.SurfaceHeight(p + heading * (FlyLookAhead * i / samples), NavAgentKind.Flyer));
+        return top;
+    }
+
+    // A flyer eases towards its cruising height, but never sinks below the surface under it.
+    private float FlyHeight(NavGrid grid, Vector3 p, float currentY, Vector3 heading, float dt)
+    {
+        float want = CruiseBase(grid, p, heading) + BaseOffset;
+        float step = ClimbSpeed * dt;
+        float y = currentY + Math.Clamp(want - currentY, -step, step);
+        return MathF.Max(y, grid.SurfaceHeight(p, NavAgentKind.Flyer) + 0.5f);
+    }
 
     private float Remaining(Vector3 from)
     {
@@ -218,7 +250,7 @@ public sealed class NavAgent : Component
         // Skip corners already reached (a path's start is where the agent stood).
         while (_next < _corners.Count && Flat(_corners[_next] - pos) < 1e-5f) _next++;
 
-        pos.Y = Height(grid, pos);
+        pos.Y = Kind == NavAgentKind.Flyer ? FlyHeight(grid, pos, Transform.Position.Y, heading, dt) : Height(grid, pos);
         Transform.Position = pos;
         _placed = pos;
         _remaining = Remaining(pos);

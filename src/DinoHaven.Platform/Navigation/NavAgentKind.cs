@@ -8,4 +8,10 @@ public enum NavAgentKind
 
     /// <summary>Water deep enough for a fish.</summary>
     Swimmer,
+
+    /// <summary>
+    /// The open air over the whole grid: a flyer keeps its cruising height (the agent's base offset)
+    /// over the ground or the water, whichever is higher.
+    /// </summary>
+    Flyer,
 }

@@ -2,18 +2,17 @@ namespace DinoHaven.Platform.Navigation;
 
 public sealed partial class NavGrid
 {
-    // Connected areas per agent kind (walker, swimmer): cells an agent can get between share a number;
+    // Connected areas per agent kind (walker, swimmer, flyer): cells an agent can get between share a number;
     // closed cells have -1. Worked out again after cells are opened or closed, before the next search.
-    private readonly int[]?[] _regions = new int[]?[2];
-    private readonly bool[] _regionsStale = { true, true };
+    private readonly int[]?[] _regions = new int[]?[3];
+    private readonly bool[] _regionsStale = { true, true, true };
     private int[]? _flood;
 
-    private static int KindIndex(NavAgentKind kind) => kind == NavAgentKind.Swimmer ? 1 : 0;
+    private static int KindIndex(NavAgentKind kind) => kind switch { NavAgentKind.Swimmer => 1, NavAgentKind.Flyer => 2, _ => 0 };
 
     private void RegionsChanged()
     {
-        _regionsStale[0] = true;
-        _regionsStale[1] = true;
+        Array.Fill(_regionsStale, true);
     }
 
     /// <summary>True when an agent of the kind can walk from one cell to the other (both open).</summary>

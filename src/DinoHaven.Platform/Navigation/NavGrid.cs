@@ -19,7 +19,7 @@ public sealed partial class NavGrid
     /// <summary>Name of the grid among the runtime's resources.</summary>
     public const string ResourceName = "NavGrid";
 
-    private const byte WalkBit = 1, SwimBit = 2;
+    private const byte WalkBit = 1, SwimBit = 2, FlyBit = 4;
 
     private readonly byte[] _open;
     private readonly HeightField _heights;
@@ -86,7 +86,8 @@ public sealed partial class NavGrid
                 float slope = MathF.Sqrt(gx * gx + gz * gz);
                 float ground = grid.GroundHeight(x0 + cs * 0.5f, z0 + cs * 0.5f);
                 float water = waterLevel - ground;
-                byte open = 0;
+                // The air is open everywhere; obstacles on the ground never close it.
+                byte open = FlyBit;
                 if (slope <= maxGradient && water <= settings.ShallowDepth) open |= WalkBit;
                 if (water >= settings.SwimDepth) open |= SwimBit;
                 grid._open[z * width + x] = open;
@@ -141,7 +142,7 @@ public sealed partial class NavGrid
                     new Vector3(centre.X, MathF.Max(centre.Y + radius, top - radius), centre.Z), radius);
                 if (Geometry.Overlap(in column, in s, out _, out _))
                 {
-                    _open[z * Width + x] = 0;
+                    _open[z * Width + x] &= FlyBit;
                     RegionsChanged();
                 }
             }
@@ -158,13 +159,26 @@ public sealed partial class NavGrid
         RegionsChanged();
     }
 
-    private static byte Bit(NavAgentKind kind) => kind == NavAgentKind.Swimmer ? SwimBit : WalkBit;
+    private static byte Bit(NavAgentKind kind) => kind switch
+    {
+        NavAgentKind.Swimmer => SwimBit,
+        NavAgentKind.Flyer => FlyBit,
+        _ => WalkBit,
+    };
 
     /// <summary>Terrain height at a world point (clamped to the terrain's edges).</summary>
     public float GroundHeight(float x, float z) => _terrainPosition.Y + _heights.HeightAt(x - _terrainPosition.X, z - _terrainPosition.Z);
 
-    /// <summary>Height an agent of a kind keeps its feet at: the ground for walkers, the water surface for swimmers.</summary>
-    public float SurfaceHeight(Vector3 p, NavAgentKind kind) => kind == NavAgentKind.Swimmer ? WaterLevel : GroundHeight(p.X, p.Z);
+    /// <summary>
+    /// Height an agent of a kind keeps its feet at: the ground for walkers, the water surface for
+    /// swimmers, the higher of the two for flyers (their cruising height comes on top).
+    /// </summary>
+    public float SurfaceHeight(Vector3 p, NavAgentKind kind) => kind switch
+    {
+        NavAgentKind.Swimmer => WaterLevel,
+        NavAgentKind.Flyer => MathF.Max(WaterLevel, GroundHeight(p.X, p.Z)),
+        _ => GroundHeight(p.X, p.Z),
+    };
 
     /// <summary>Cell column of a world x (may lie outside 0..Width-1).</summary>
     public int CellX(float x) => (int)MathF.Floor((x - Origin.X) / CellSize);

@@ -1,39 +1,61 @@
-using System.Text;
-using System.Text.Encodings.Web;
-using System.Text.Json;
+using DinoHaven.Platform.Diagnostics;
 
 namespace DinoHaven.Platform;
 
 /// <summary>
 /// The settings store kept in one UTF-8 JSON file (an object of key to integer or string).
 /// Entries live in memory; <see cref="Flush"/> writes them all to a temporary file in the same
-/// folder, forces it to disk, keeps the previous good file as <c>.bak</c> and renames the new
-/// one over the old, so a crash at any moment leaves the old or the new store, never a mix.
-/// A damaged file is moved aside (kept), reported once, and the store starts from the backup or
-/// from the defaults. A write that fails keeps the entries in memory and is reported once.
+/// folder, forces it to disk, keeps the previous good file as <c>.bak</c> (written the same way:
+/// a temporary copy, forced to disk, renamed) and renames the new one over the old, so a crash at
+/// any moment leaves the old or the new store and a whole backup, never a mix.
+/// The path is followed through symbolic links to the real file, which is locked, read and
+/// replaced; a link to it stays a link. A damaged file (not JSON, or above 1 MB) is moved aside
+/// (kept), reported once, and the store starts from the backup or from the defaults; an entry
+/// that had to be repaired is reported by its key and the original file is copied aside. A value
+/// of another kind than integer or string reads as absent but is written back as it was. A named
+/// pipe or a device at the path is never opened, renamed or replaced: the store says so and keeps
+/// the settings in memory. A write that fails keeps the entries in memory and is reported once.
 /// While the store is open it holds an operating-system lock on a file beside the settings, so a
 /// second copy of the game on the same file cannot start (the lock ends with the process).
 /// </summary>
 public sealed class FileSettingsStore : SettingsStore, IDisposable
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private readonly Dictionary<string, object> _entries = new(StringComparer.Ordinal);
     private readonly List<string> _reports = new();
+    private readonly HashSet<string> _reportedOnce = new(StringComparer.Ordinal);
     private readonly FileStream? _lock;
+    // True when the path names no file the store may replace: nothing is ever written.
+    private readonly bool _memoryOnly;
     private Log? _log;
     private bool _dirty;
-    private bool _writeFailureReported;
     // True while the file on disk is one this store read or wrote whole: only such a file becomes the backup.
     private bool _mainIsGood;
 
     /// <summary>Opens (or starts) the store at <paramref name="path"/>.</summary>
-    /// <param name="path">The settings file.</param>
+    /// <param name="path">The settings file (a symbolic link to it is followed).</param>
     /// <param name="exclusive">Take the lock beside the file (off only for tests that look at a file another store holds).</param>
     /// <exception cref="SettingsLockedException">Another copy of the game holds the lock.</exception>
     public FileSettingsStore(string path, bool exclusive = true)
     {
-        FilePath = System.IO.Path.GetFullPath(path);
+        string full = System.IO.Path.GetFullPath(path);
+        try
+        {
+            FilePath = FileProbe.RealPath(full);
+        }
+        catch (IOException e)
+        {
+            FilePath = full;
+            _memoryOnly = true;
+            Report($"cannot follow the settings path {InputEcho.ShowPath(full)} ({e.Message}); settings are kept in memory only");
+            return;
+        }
+        FileKind kind = FileProbe.KindOf(FilePath);
+        if (kind is not (FileKind.Missing or FileKind.Regular or FileKind.Folder or FileKind.Unknown))
+        {
+            _memoryOnly = true;
+            Report($"the settings path {InputEcho.ShowPath(FilePath)} is {FileProbe.Describe(kind)}, not a settings file: it is left alone and settings are kept in memory only");
+            return;
+        }
         string? folder = System.IO.Path.GetDirectoryName(FilePath);
         try
         {
@@ -41,10 +63,11 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report($"cannot create the settings folder {folder}: {e.Message}; settings are kept in memory only");
+            Report($"cannot create the settings folder {InputEcho.ShowPath(folder)}: {SettingsFiles.Reason(e)}; settings are kept in memory only");
         }
         if (exclusive) _lock = TakeLock();
-        RemoveStaleTemp();
+        SettingsFiles.DeleteIfPlain(TempPath);
+        SettingsFiles.DeleteIfPlain(BackupTempPath);
         Load();
     }
 
@@ -52,7 +75,10 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
     public static string DefaultPath =>
         System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "DinoHaven", "settings.json");
 
-    /// <summary>Full path of the settings file.</summary>
+    /// <summary>Largest settings file read, in bytes (1 MB); a larger one is damaged.</summary>
+    public static int MaxFileBytes => SettingsFiles.MaxFileBytes;
+
+    /// <summary>Full real path of the settings file (symbolic links resolved).</summary>
     public string FilePath { get; }
 
     /// <summary>The previous good file, kept before each replace.</summary>
@@ -61,17 +87,23 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
     /// <summary>Where a flush writes before the rename.</summary>
     public string TempPath => FilePath + ".tmp";
 
+    /// <summary>Where a flush copies the backup before renaming it over the old one.</summary>
+    public string BackupTempPath => BackupPath + ".tmp";
+
     /// <summary>The file whose lock says a copy of the game is running.</summary>
     public string LockPath => FilePath + ".lock";
 
-    /// <summary>Every problem the store reported (damaged file, failed write), in order.</summary>
+    /// <summary>Every problem the store reported (damaged file, repaired entry, failed write), in order.</summary>
     public IReadOnlyList<string> Reports => _reports;
 
-    /// <summary>Where the damaged file was moved at start, or null.</summary>
+    /// <summary>Where the damaged (or repaired) original was kept at start, or null.</summary>
     public string? DamagedCopyPath { get; private set; }
 
     /// <summary>True when the entries came from the backup because the main file was damaged.</summary>
     public bool LoadedFromBackup { get; private set; }
+
+    /// <summary>True when the settings path names no file the store may write (a device, a pipe): nothing is saved.</summary>
+    public bool InMemoryOnly => _memoryOnly;
 
     /// <summary>Test seam: called at each step of a flush with the step's name; throwing there stops the flush as a crash would.</summary>
     internal Action<string>? FlushStep;
@@ -82,38 +114,50 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
 
     public override void SetInt(string key, int value)
     {
-        _entries[Clean(key)] = value;
+        _entries[SettingsFileFormat.Clean(key)] = value;
         _dirty = true;
     }
 
     public override void SetString(string key, string value)
     {
-        _entries[Clean(key)] = Clean(value ?? "");
+        _entries[SettingsFileFormat.Clean(key)] = SettingsFileFormat.Clean(value ?? "");
         _dirty = true;
     }
 
-    public override IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(_entries, StringComparer.Ordinal);
+    /// <summary>Every integer and string entry (values of another kind, kept for the file, are left out).</summary>
+    public override IReadOnlyDictionary<string, object> Snapshot()
+    {
+        var copy = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (k, v) in _entries)
+            if (v is int or string) copy[k] = v;
+        return copy;
+    }
 
     /// <summary>Writes every entry durably; a failure keeps them in memory for the next flush.</summary>
     public override void Flush()
     {
-        if (!_dirty && _mainIsGood) return;
-        byte[] bytes = Serialize(_entries);
+        if (_memoryOnly || (!_dirty && _mainIsGood)) return;
+        byte[] bytes = SettingsFileFormat.Serialize(_entries);
+        if (bytes.Length > SettingsFiles.MaxFileBytes)
+        {
+            // A file the next start would refuse must not replace one it can read.
+            ReportOnce("too big", $"could not save settings to {InputEcho.ShowPath(FilePath)}: they would take {bytes.Length} bytes, more than the 1 MB a settings file may hold; they stay in memory and the game goes on");
+            return;
+        }
         try
         {
             Replace(bytes);
             _dirty = false;
             _mainIsGood = true;
-            _writeFailureReported = false;
+            // A later failure is news again.
+            _reportedOnce.Remove("write");
+            _reportedOnce.Remove("too big");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TempPath);
-            if (!_writeFailureReported)
-            {
-                _writeFailureReported = true;
-                Report($"could not save settings to {FilePath}: {e.Message}; they stay in memory and the game goes on");
-            }
+            SettingsFiles.DeleteIfPlain(TempPath);
+            SettingsFiles.DeleteIfPlain(BackupTempPath);
+            ReportOnce("write", $"could not save settings to {InputEcho.ShowPath(FilePath)}: {SettingsFiles.Reason(e)}; they stay in memory and the game goes on");
         }
     }
 
@@ -131,79 +175,73 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
     private void Replace(byte[] bytes)
     {
         Step("temp-open");
-        using (var tmp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            int half = bytes.Length / 2;
-            tmp.Write(bytes, 0, half);
-            tmp.Flush(flushToDisk: true);
-            Step("temp-partial");
-            tmp.Write(bytes, half, bytes.Length - half);
-            tmp.Flush(flushToDisk: true);
-        }
+        SettingsFiles.WriteNew(TempPath, bytes, () => Step("temp-partial"));
         Step("temp-written");
-        if (_mainIsGood && File.Exists(FilePath)) CopyDurably(FilePath, BackupPath);
+        FileKind main = FileProbe.KindOf(FilePath);
+        if (main is not (FileKind.Missing or FileKind.Regular))
+            throw new IOException($"the settings path is now {FileProbe.Describe(main)}, which is never replaced");
+        if (_mainIsGood && main == FileKind.Regular) KeepBackup();
         Step("backup-written");
         // rename(2): atomic on one file system, which the same folder guarantees.
         File.Move(TempPath, FilePath, overwrite: true);
         Step("renamed");
     }
 
-    private void Step(string name) => FlushStep?.Invoke(name);
-
-    private static void CopyDurably(string from, string to)
+    // The backup is replaced the way the main file is, so a crash mid-copy leaves the old backup whole.
+    private void KeepBackup()
     {
-        using var src = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.Read);
-        using var dst = new FileStream(to, FileMode.Create, FileAccess.Write, FileShare.None);
-        src.CopyTo(dst);
-        dst.Flush(flushToDisk: true);
-    }
-
-    internal static byte[] Serialize(Dictionary<string, object> entries)
-    {
-        var keys = new List<string>(entries.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        using var ms = new MemoryStream();
-        // Relaxed escaping keeps non-ASCII text readable in the file; it round-trips either way.
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        FileKind kind = FileProbe.KindOf(BackupPath);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
         {
-            w.WriteStartObject();
-            foreach (var k in keys)
-            {
-                if (entries[k] is int i) w.WriteNumber(k, i);
-                else w.WriteString(k, (string)entries[k]);
-            }
-            w.WriteEndObject();
+            ReportOnce("backup", $"the backup path {InputEcho.ShowPath(BackupPath)} is {FileProbe.Describe(kind)}: it is left alone and no backup is kept");
+            return;
         }
-        ms.WriteByte((byte)'\n');
-        return ms.ToArray();
+        try
+        {
+            byte[]? current = SettingsFiles.ReadBounded(FilePath, SettingsFiles.MaxFileBytes);
+            if (current is null) return;
+            SettingsFiles.WriteNew(BackupTempPath, current, () => Step("backup-partial"));
+            Step("backup-copied");
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The save itself is whole without it: the old backup stays, and the game goes on.
+            SettingsFiles.DeleteIfPlain(BackupTempPath);
+            ReportOnce("backup", $"could not renew the backup {InputEcho.ShowPath(BackupPath)}: {SettingsFiles.Reason(e)}; the settings are saved and the old backup is left alone");
+        }
     }
+
+    private void Step(string name) => FlushStep?.Invoke(name);
 
     // ---------------- reading ----------------
 
     private void Load()
     {
-        string? damage = TryRead(FilePath, out var entries, out bool exists);
+        string? damage = SettingsFileFormat.TryRead(FilePath, out var read);
         if (damage is null)
         {
-            if (entries is not null) Fill(entries);
-            _mainIsGood = exists;
+            if (read is null) return;
+            Fill(read.Entries);
+            _mainIsGood = read.Repairs.Count == 0;
+            if (!_mainIsGood) KeepRepairedOriginal(read.Repairs);
             return;
         }
 
         DamagedCopyPath = MoveAside();
-        string kept = DamagedCopyPath is null ? "it could not be moved aside" : $"kept as {DamagedCopyPath}";
-        if (TryRead(BackupPath, out var backup, out bool backupExists) is null && backupExists && backup is not null)
+        string kept = DamagedCopyPath is null ? "it could not be moved aside" : $"kept as {InputEcho.ShowPath(DamagedCopyPath)}";
+        string file = InputEcho.ShowPath(FilePath);
+        // The main file is gone or damaged: the next flush writes it whatever changed.
+        _dirty = true;
+        if (SettingsFileFormat.TryRead(BackupPath, out var backup) is null && backup is not null)
         {
-            Fill(backup);
+            Fill(backup.Entries);
             LoadedFromBackup = true;
-            // The main file is gone or damaged: the next flush writes it whatever changed.
-            _dirty = true;
-            Report($"settings file {FilePath} is damaged ({damage}); {kept}; loaded the backup {BackupPath}");
+            Report($"settings file {file} is damaged ({damage}); {kept}; loaded the backup {InputEcho.ShowPath(BackupPath)}");
         }
         else
         {
-            _dirty = true;
-            Report($"settings file {FilePath} is damaged ({damage}); {kept}; starting from the defaults");
+            Report($"settings file {file} is damaged ({damage}); {kept}; starting from the defaults");
         }
     }
 
@@ -212,59 +250,34 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
         foreach (var (k, v) in entries) _entries[k] = v;
     }
 
-    /// <summary>Reads a settings file; returns null when it is readable (or absent), else what is wrong with it.</summary>
-    internal static string? TryRead(string path, out Dictionary<string, object>? entries, out bool exists)
+    // The readable file stays in place (the next flush replaces it); a copy of it as it was is kept aside.
+    private void KeepRepairedOriginal(List<string> repairs)
     {
-        entries = null;
-        exists = false;
-        if (Directory.Exists(path)) { exists = true; return "a folder is in its place"; }
-        if (!File.Exists(path)) return null;
-        exists = true;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unreadable: " + e.Message; }
-        return Parse(bytes, out entries);
-    }
-
-    internal static string? Parse(byte[] bytes, out Dictionary<string, object>? entries)
-    {
-        entries = null;
-        if (bytes.Length == 0) return "empty";
-        string text;
-        try { text = StrictUtf8.GetString(bytes); }
-        catch (DecoderFallbackException) { return "not UTF-8 text"; }
+        string kept;
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            var result = new Dictionary<string, object>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                // Values of another kind (fractions, booleans, lists) read as absent.
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)) result[p.Name] = i;
-                else if (p.Value.ValueKind == JsonValueKind.String) result[p.Name] = p.Value.GetString()!;
-            }
-            entries = result;
-            return null;
+            string target = SettingsFiles.AsideName(FilePath);
+            byte[] original = SettingsFiles.ReadBounded(FilePath, SettingsFiles.MaxFileBytes) ?? throw new IOException("it grew past 1 MB");
+            SettingsFiles.WriteNew(target, original, static () => { });
+            DamagedCopyPath = target;
+            kept = $"the original file is kept as {InputEcho.ShowPath(target)}";
         }
-        catch (JsonException e) { return "not valid JSON: " + FirstLine(e.Message); }
-        catch (InvalidOperationException e) { return "not valid JSON: " + FirstLine(e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"the original file could not be copied aside: {SettingsFiles.Reason(e)}";
+        }
+        foreach (var r in repairs) Report($"settings file {InputEcho.ShowPath(FilePath)}: {r}; {kept}");
     }
 
-    private static string FirstLine(string s)
-    {
-        int n = s.IndexOfAny(['\r', '\n']);
-        return n < 0 ? s : s[..n];
-    }
-
+    // Only a plain file or a folder is ever moved: a device or a pipe keeps its name.
     private string? MoveAside()
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{FilePath}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{FilePath}.damaged-{stamp}-{n}";
+        FileKind kind = FileProbe.KindOf(FilePath);
+        if (kind is not (FileKind.Regular or FileKind.Folder)) return null;
         try
         {
-            if (Directory.Exists(FilePath)) Directory.Move(FilePath, target);
+            string target = SettingsFiles.AsideName(FilePath);
+            if (kind == FileKind.Folder) Directory.Move(FilePath, target);
             else File.Move(FilePath, target);
             return target;
         }
@@ -274,14 +287,14 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
         }
     }
 
-    private void RemoveStaleTemp()
-    {
-        // A temporary file is only ever half of an unfinished flush: the main file is still whole.
-        if (File.Exists(TempPath)) TryDelete(TempPath);
-    }
-
     private FileStream? TakeLock()
     {
+        FileKind kind = FileProbe.KindOf(LockPath);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            Report($"the lock file {InputEcho.ShowPath(LockPath)} is {FileProbe.Describe(kind)}: it is left alone and the game runs without a lock");
+            return null;
+        }
         try
         {
             // FileShare.None takes an exclusive OS lock (flock on Linux) that dies with the process.
@@ -289,7 +302,7 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
         }
         catch (UnauthorizedAccessException e)
         {
-            Report($"cannot create the lock file {LockPath}: {e.Message}; running without it");
+            Report($"cannot create the lock file {InputEcho.ShowPath(LockPath)}: {SettingsFiles.Reason(e)}; running without it");
             return null;
         }
         catch (IOException) when (File.Exists(LockPath))
@@ -298,16 +311,11 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
         }
         catch (IOException e)
         {
-            Report($"cannot create the lock file {LockPath}: {e.Message}; running without it");
+            Report($"cannot create the lock file {InputEcho.ShowPath(LockPath)}: {SettingsFiles.Reason(e)}; running without it");
             return null;
         }
     }
 
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
 
     private void Report(string text)
     {
@@ -315,29 +323,8 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
         _log?.Notice(LogLevel.Warning, text);
     }
 
-    // Lone surrogates cannot be stored as UTF-8: they become U+FFFD at once, so memory and file agree.
-    private static string Clean(string s)
+    private void ReportOnce(string what, string text)
     {
-        for (int i = 0; i < s.Length; i++)
-        {
-            char c = s[i];
-            if (!char.IsSurrogate(c)) continue;
-            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
-            return RepairSurrogates(s);
-        }
-        return s;
-    }
-
-    private static string RepairSurrogates(string s)
-    {
-        var sb = new StringBuilder(s.Length);
-        for (int i = 0; i < s.Length; i++)
-        {
-            char c = s[i];
-            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { sb.Append(c).Append(s[i + 1]); i++; }
-            else if (char.IsSurrogate(c)) sb.Append('\uFFFD');
-            else sb.Append(c);
-        }
-        return sb.ToString();
+        if (_reportedOnce.Add(what)) Report(text);
     }
 }

@@ -9,8 +9,8 @@ namespace DinoHaven.Platform.UI;
 /// </summary>
 public class Joystick : Widget
 {
-    public string HorizontalAxis = "Horizontal";
-    public string VerticalAxis = "Vertical";
+    public string HorizontalAxis = InputAxes.Horizontal;
+    public string VerticalAxis = InputAxes.Vertical;
     public int Player;
     public bool Interactable = true;
 

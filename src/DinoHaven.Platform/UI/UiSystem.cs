@@ -32,6 +32,8 @@ public sealed class UiSystem
     private readonly List<Widget> _widgets = new();
     private readonly List<Widget> _roots = new();
     private readonly List<Widget> _ordered = new();
+    private readonly List<WidgetDraw> _drawList = new();
+    private int _openDropdownDraw = -1;
     private readonly List<int> _typed = new();
     private readonly List<ProgressBar> _bars = new();
     private readonly HashSet<int> _codepoints = new();
@@ -46,6 +48,12 @@ public sealed class UiSystem
 
     /// <summary>Shown widgets in draw order (parents before children), as of the last <see cref="Refresh"/>.</summary>
     public IReadOnlyList<Widget> DrawOrder => _ordered;
+
+    /// <summary>What a backend draws, in draw order, as of the last <see cref="Refresh"/>.</summary>
+    public IReadOnlyList<WidgetDraw> DrawList => _drawList;
+
+    /// <summary>The open dropdown's entry of <see cref="DrawList"/> (its list is drawn above everything), if it is shown.</summary>
+    public WidgetDraw? OpenDropdownDraw => _openDropdownDraw >= 0 ? _drawList[_openDropdownDraw] : null;
 
     /// <summary>The widget holding the pointer since it went down, if any.</summary>
     public Widget? Pressed { get; private set; }
@@ -140,6 +148,8 @@ public sealed class UiSystem
         _widgets.RemoveAll(IsGone);
         _roots.Clear();
         _ordered.Clear();
+        _drawList.Clear();
+        _openDropdownDraw = -1;
         for (int i = 0; i < _widgets.Count; i++)
         {
             var w = _widgets[i];
@@ -194,6 +204,8 @@ public sealed class UiSystem
         w.FrameBlocks = blocks;
         w.FrameShown = true;
         _ordered.Add(w);
+        if (w == OpenDropdown) _openDropdownDraw = _drawList.Count;
+        _drawList.Add(new WidgetDraw(w, w.FrameDrawRect, vscale, opacity));
         var children = w.FrameChildren;
         if (children is null || children.Count == 0) return;
         children.Sort(BySortKey);

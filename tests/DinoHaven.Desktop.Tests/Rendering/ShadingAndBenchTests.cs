@@ -1,4 +1,5 @@
 using DinoHaven.Desktop.Rendering;
+using DinoHaven.Desktop.Hosting;
 using DinoHaven.Desktop.Window;
 
 namespace DinoHaven.Desktop.Tests.Rendering;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using DinoHaven.Desktop;
+using DinoHaven.Desktop.Hosting;
 using DinoHaven.Desktop.CommandLine;
 using DinoHaven.Platform;
 using DinoHaven.Tests.Settings;
@@ -136,13 +137,13 @@ public class CommandLineTests : IDisposable
     {
         var rt = new Runtime();
         var frames = new List<int>();
-        Program.RunHeadless(rt, new GameOptions { Headless = true, Frames = 3 }, frames.Add, TextWriter.Null);
+        HeadlessHost.Run(rt, new GameOptions { Headless = true, Frames = 3 }, frames.Add, TextWriter.Null);
         Assert.Equal(new[] { 0, 1, 2 }, frames);
-        Assert.Equal(1f / 30f, rt.Time.DeltaTime);
+        Assert.Equal(FrameClock.FixedFrame, rt.Time.DeltaTime);
 
         var quitting = new Runtime();
         quitting.CreateObject("q").AddComponent<Quitter>();
-        Program.RunHeadless(quitting, new GameOptions { Headless = true, Frames = 100 }, null, TextWriter.Null);
+        HeadlessHost.Run(quitting, new GameOptions { Headless = true, Frames = 100 }, null, TextWriter.Null);
         Assert.Equal(4, quitting.Time.FrameCount);
     }
 

@@ -24,13 +24,21 @@ public class InputScriptTests
         var e = script.Events;
         Assert.Equal(new[] { 3, 3, 3, 4, 5, 6, 10, 12 }, e.Select(x => x.Frame));
         Assert.Equal(new[] { InputVerb.Axis, InputVerb.Pointer, InputVerb.PointerDown, InputVerb.PointerUp, InputVerb.Press, InputVerb.KeyDown, InputVerb.KeyDown, InputVerb.KeyUp }, e.Select(x => x.Verb));
-        Assert.Equal(("Horizontal", -0.5f), (e[0].Name, e[0].X));
+        Assert.Equal((InputAxes.Horizontal, -0.5f), (e[0].Name, e[0].X));
         Assert.Equal((640f, 360.5f), (e[1].X, e[1].Y));
         Assert.Equal("Play Button", e[4].Name);
         Assert.Equal(Key.LeftShift, e[5].Key);
         Assert.Equal(Key.Space, e[6].Key);
         Assert.Equal(Key.D7, e[7].Key);
         Assert.Equal(3, e[6].Line);
+    }
+
+    [Fact]
+    public void An_axis_name_may_hold_spaces_and_the_value_is_the_last_word()
+    {
+        var e = InputScript.Parse("0 axis Mouse X -0.5\n1 axis  Mouse   Y 1").Events;
+        Assert.Equal((InputAxes.MouseX, -0.5f), (e[0].Name, e[0].X));
+        Assert.Equal((InputAxes.MouseY, 1f), (e[1].Name, e[1].X));
     }
 
     [Theory]
@@ -45,6 +53,13 @@ public class InputScriptTests
     [InlineData("42", null)]
     [InlineData("-1", null)]
     [InlineData("Spacebar", null)]
+    [InlineData("mouse2", Key.Mouse2)]
+    [InlineData("D5", Key.D5)]
+    [InlineData("A,B", null)]
+    [InlineData("F12,Mouse2", null)]
+    [InlineData("1,2", null)]
+    [InlineData("F13", null)]
+    [InlineData("Ａ", null)]
     public void Key_names_are_the_platform_names_and_the_digits(string name, Key? key) =>
         Assert.Equal(key, InputScript.KeyNamed(name));
 
@@ -75,6 +90,76 @@ public class InputScriptTests
         Assert.Contains(problem, e.Message);
     }
 
+    [Theory]
+    [InlineData("0 key down F12,Mouse2")]
+    [InlineData("0 key down A,B")]
+    [InlineData("0 key up Mouse2,Mouse2,Mouse2")]
+    [InlineData("0 key down \u001B[31mRed")]
+    [InlineData("0 key down Mouse3")]
+    [InlineData("2147483648 key down A")]
+    [InlineData("0 axis Horizontal 1e39")]
+    [InlineData("0 pointer 1e39 5")]
+    [InlineData("0 pointer -Infinity 5")]
+    public void A_bad_key_name_or_number_is_an_error_naming_its_line_never_a_crash(string bad)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse($"0 key down A\n{bad}\n"));
+        Assert.Equal(2, e.Line);
+        Assert.DoesNotContain('\u001B', e.Message);
+    }
+
+    [Fact]
+    public void Every_key_a_script_can_name_plays_without_an_error()
+    {
+        var names = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).Concat(Enumerable.Range(0, 10).Select(d => d.ToString()));
+        var script = InputScript.Parse(string.Join("\n", names.Select(n => $"0 key down {n}\n1 key up {n.ToLowerInvariant()}")));
+        var rt = new Runtime();
+        var player = new InputScriptPlayer(script, rt);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            player.Apply(frame);
+            rt.Step(FrameClock.FixedFrame);
+        }
+        Assert.True(player.Finished);
+        Assert.Equal(0, rt.ErrorCount);
+    }
+
+    [Fact]
+    public void Random_lines_give_events_or_line_numbered_errors_and_nothing_else()
+    {
+        string[] pool = ["0", "7", "-1", "2147483647", "99999999999", "key", "down", "up", "axis", "pointer", "press",
+            "Horizontal", "A", "a,b", "F12,Mouse2", "Mouse2", "9", "D9", "0.5", "1e39", "NaN", "-Infinity", "\u001B[2J", "\0", "#", "🦕", "\uFEFF"];
+        var rng = new Random(14);
+        var rt = new Runtime();
+        int good = 0;
+        for (int round = 0; round < 2000; round++)
+        {
+            var words = Enumerable.Range(0, rng.Next(1, 6)).Select(_ => pool[rng.Next(pool.Length)]);
+            string line = string.Join(' ', words);
+            try
+            {
+                var player = new InputScriptPlayer(InputScript.Parse(line), rt);
+                player.Apply(int.MaxValue);
+                good++;
+            }
+            catch (InputScriptException e)
+            {
+                Assert.Equal(1, e.Line);
+                Assert.DoesNotContain(e.Message, char.IsControl);
+            }
+            rt.Step(FrameClock.FixedFrame);
+        }
+        Assert.InRange(good, 1, 1999);
+        Assert.Equal(0, rt.ErrorCount);
+    }
+
+    [Fact]
+    public void A_huge_word_is_echoed_cut()
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("0 key down " + new string('K', 1_000_000)));
+        Assert.True(e.Message.Length < 200, $"{e.Message.Length} characters");
+        Assert.Contains("…", e.Message);
+    }
+
     private sealed class Watcher : Component
     {
         public readonly List<string> Seen = new();
@@ -87,7 +172,7 @@ public class InputScriptTests
             if (Input.GetKeyDown(Key.D3)) Seen.Add($"{f} 3 down");
             if (Input.PointerDown) Seen.Add($"{f} pointer down at {Input.PointerPosition}");
             if (Input.PointerUp) Seen.Add($"{f} pointer up");
-            float h = Input.GetAxis("Horizontal");
+            float h = Input.GetAxis(InputAxes.Horizontal);
             if (h != 0) Seen.Add($"{f} horizontal {h}");
         }
     }

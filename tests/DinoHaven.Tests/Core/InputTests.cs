@@ -48,18 +48,18 @@ public class InputTests
     public void Axes_are_per_player_clamped_and_the_joystick_wins_while_dragged()
     {
         var input = new Runtime().Input;
-        input.SetAxis("Horizontal", 3f);
-        input.SetAxis("Horizontal", -0.5f, player: 1);
-        Assert.Equal(1f, input.GetAxis("Horizontal"));
-        Assert.Equal(-0.5f, input.GetAxis("Horizontal", 1));
-        Assert.Equal(0f, input.GetAxis("Vertical"));
-        Assert.Equal(0f, input.GetAxis("Horizontal", Input.MaxPlayers));
+        input.SetAxis(InputAxes.Horizontal, 3f);
+        input.SetAxis(InputAxes.Horizontal, -0.5f, player: 1);
+        Assert.Equal(1f, input.GetAxis(InputAxes.Horizontal));
+        Assert.Equal(-0.5f, input.GetAxis(InputAxes.Horizontal, 1));
+        Assert.Equal(0f, input.GetAxis(InputAxes.Vertical));
+        Assert.Equal(0f, input.GetAxis(InputAxes.Horizontal, Input.MaxPlayers));
         Assert.Equal(0f, input.GetAxis("Unknown"));
 
-        input.SetAxisOverride("Horizontal", -0.25f);
-        Assert.Equal(-0.25f, input.GetAxis("Horizontal"));
-        input.SetAxisOverride("Horizontal", null);
-        Assert.Equal(1f, input.GetAxis("Horizontal"));
+        input.SetAxisOverride(InputAxes.Horizontal, -0.25f);
+        Assert.Equal(-0.25f, input.GetAxis(InputAxes.Horizontal));
+        input.SetAxisOverride(InputAxes.Horizontal, null);
+        Assert.Equal(1f, input.GetAxis(InputAxes.Horizontal));
 
         input.SetPointer(new Vector2(640, 360));
         Assert.Equal(new Vector2(640, 360), input.PointerPosition);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using DinoHaven.Desktop.Input;
 using DinoHaven.Platform;
 using Raylib_cs;
@@ -24,16 +23,14 @@ public class DesktopInputTests
         Assert.Equal(KeyboardKey.F11, KeyMap.ToRaylib(Key.F11));
     }
 
-    [Theory]
-    [InlineData(0.1f, 0.1f, 0f, 0f)]       // inside the dead zone
-    [InlineData(0.2f, 0f, 0f, 0f)]         // on its edge
-    [InlineData(0.6f, 0f, 0.5f, 0f)]       // the rest stretched onto 0..1
-    [InlineData(0f, -1f, 0f, -1f)]         // the rim is full travel
-    [InlineData(1f, 1f, 0.7071f, 0.7071f)] // a square gate's corner stays on the unit circle
-    public void Stick_dead_zone_keeps_direction_and_full_travel(float x, float y, float ex, float ey)
+    [Fact]
+    public void Every_gamepad_button_and_stick_axis_has_its_own_device_one()
     {
-        var v = DesktopInput.ApplyDeadZone(new Vector2(x, y), DesktopInput.DeadZone);
-        Assert.Equal(ex, v.X, 3);
-        Assert.Equal(ey, v.Y, 3);
+        var buttons = Enum.GetValues<PadButton>().Select(KeyMap.ToRaylib).ToList();
+        Assert.DoesNotContain(GamepadButton.Unknown, buttons);
+        Assert.Equal(buttons.Count, buttons.Distinct().Count());
+        Assert.Equal(GamepadButton.RightFaceDown, KeyMap.ToRaylib(PadButton.South));
+        var axes = Enum.GetValues<PadAxis>().Select(KeyMap.ToRaylib).ToList();
+        Assert.Equal(axes.Count, axes.Distinct().Count());
     }
 }

@@ -56,11 +56,11 @@ public sealed class IslandRun
     {
         var grid = World.Nav!;
         var last = (Vector3[])Start.Clone();
-        Runtime.Input.SetAxis("Vertical", 1f);
+        Runtime.Input.SetAxis(InputAxes.Vertical, 1f);
         for (int f = 1; f < Frames; f++)
         {
             // A slow curve for the steered character, a few degrees now and then.
-            Runtime.Input.SetAxis("Horizontal", f % 90 < 10 ? 0.5f : 0f);
+            Runtime.Input.SetAxis(InputAxes.Horizontal, f % 90 < 10 ? 0.5f : 0f);
             Runtime.Step(1f / 30f);
             for (int n = 0; n < 10; n++)
             {

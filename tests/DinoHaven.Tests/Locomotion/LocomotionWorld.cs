@@ -52,8 +52,8 @@ internal sealed class LocomotionWorld
 
     public void Axes(float horizontal, float vertical)
     {
-        Runtime.Input.SetAxis("Horizontal", horizontal);
-        Runtime.Input.SetAxis("Vertical", vertical);
+        Runtime.Input.SetAxis(InputAxes.Horizontal, horizontal);
+        Runtime.Input.SetAxis(InputAxes.Vertical, vertical);
     }
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -34,7 +34,7 @@ public class ControllerSetupTests
     public void Every_reference_the_controller_and_characters_use_is_bound()
     {
         var w = ControllerWorld.Create();
-        string[] later = [nameof(SceneController.Garden), nameof(SceneController.DayNight), nameof(SceneController.LanguageChange), nameof(SceneController.CharacterAI)];
+        string[] later = [nameof(SceneController.Garden), nameof(SceneController.DayNight), nameof(SceneController.LanguageChange), nameof(SceneController.CharacterAI), nameof(SceneController.RewardObj), nameof(SceneController.RestoreVitalsAnimation)];
 
         AssertBound(w.Controller, later);
         Assert.Equal(101, w.Controller.StatusSprite.Length);
@@ -43,8 +43,10 @@ public class ControllerSetupTests
         for (int n = 0; n < 10; n++)
         {
             var a = w.States[n];
-            // The hand props belong to the kid only; the garden is its own part's.
-            AssertBound(a, n == 9 ? [nameof(AnimationStates.Garden)] : [nameof(AnimationStates.Garden), nameof(AnimationStates.KidsGirlObj), nameof(AnimationStates.KidsBoyObj)]);
+            // The hand props belong to the kid only; the garden and the book are their own parts'.
+            string[] book = [nameof(AnimationStates.Ani), nameof(AnimationStates.BookAni), nameof(AnimationStates.UIAnimation), nameof(AnimationStates.BookPageFlip),
+                nameof(AnimationStates.characters), nameof(AnimationStates.GameObjs), nameof(AnimationStates.PlayPuzzle)];
+            AssertBound(a, n == 9 ? [nameof(AnimationStates.Garden), .. book] : [nameof(AnimationStates.Garden), nameof(AnimationStates.KidsGirlObj), nameof(AnimationStates.KidsBoyObj), .. book]);
             Assert.Equal(n, a.AnimalNo);
             Assert.Same(a, w.Controller.AnimationStates[n]);
             Assert.Equal(n, a.AnimalAI[n].AnimalNo);

@@ -1,4 +1,5 @@
 using DinoHaven.Game.Content;
+using DinoHaven.Game.Content.Scene;
 using DinoHaven.Game.Content.Pictures;
 using DinoHaven.Platform;
 using DinoHaven.Platform.UI;
@@ -15,16 +16,6 @@ public class OptionsPanelTests
         w.Runtime.Input.SetPointerButton(down);
         w.Runtime.StepFrames(frames);
     }
-
-    private static void Escape(ControllerWorld w)
-    {
-        w.Runtime.Input.SetKey(Key.Escape, true);
-        w.Runtime.StepFrames(1);
-        w.Runtime.Input.SetKey(Key.Escape, false);
-        w.Runtime.StepFrames(12);
-    }
-
-    private static SceneObject Panel(ControllerWorld w) => w.Runtime.Find("ControllerInterface/OptionsPanel", includeHidden: true)!;
 
     [Fact]
     public void Quit_waits_for_the_grown_up_hold_and_then_quits()
@@ -68,24 +59,33 @@ public class OptionsPanelTests
     }
 
     [Fact]
-    public void Escape_closes_the_topmost_panel_and_otherwise_opens_the_options()
+    public void Escape_closes_the_grown_up_check_first_and_with_nothing_open_opens_the_options()
     {
-        var w = ControllerWorld.Create();
-        w.Runtime.StepFrames(1);
-        Assert.False(Panel(w).ShownSelf);
+        var w = DinoHaven.Tests.Actions.ActionsWorld.Create(0, x => BookAndMenuSetup.Build(x.Runtime, x.Scene, x.Moves, menuAtStart: false));
+        var sc = w.Scene.Controller;
+        var panel = w.Scene.OptionsPanel;
+        void Escape()
+        {
+            w.Runtime.Input.SetKey(Key.Escape, true);
+            w.Step();
+            w.Runtime.Input.SetKey(Key.Escape, false);
+            w.Step(12);
+        }
+        w.Step(2);
+        Assert.False(panel.ShownSelf);
 
-        Escape(w);
-        Assert.True(Panel(w).ShownSelf);
-        w.Controller.MoreGamesClicked();
-        w.Runtime.StepFrames(1);
+        Escape();
+        Assert.True(panel.ShownSelf);
+        sc.MoreGamesClicked();
+        w.Step();
 
         // The grown-up check lies on top: it goes first, the options stay.
-        Escape(w);
-        Assert.False(w.Scene.GrownUpCheck.SceneObject.ShownSelf);
-        Assert.True(Panel(w).ShownSelf);
+        Escape();
+        Assert.False(sc.GrownUpCheck!.SceneObject.ShownSelf);
+        Assert.True(panel.ShownSelf);
 
-        Escape(w);
-        Assert.False(Panel(w).ShownSelf);
+        Escape();
+        Assert.False(panel.ShownSelf);
     }
 
     [Fact]

@@ -41,6 +41,18 @@ public class CrashTests
             Assert.True(n >= reported, $"save {reported} was reported finished but the store holds {n}");
             Assert.Equal(-n, store.GetInt("check"));
             Assert.Equal(SaveLoopText.For(n), store.GetString("text"));
+            // The backup is whole too: it is written aside and renamed like the main file.
+            Assert.False(File.Exists(store.BackupTempPath));
+            string copy = folder.File($"backup-copy-{round}.json");
+            File.Copy(store.BackupPath, copy);
+            using (var backup = new FileSettingsStore(copy, exclusive: false))
+            {
+                Assert.Empty(backup.Reports);
+                int b = backup.GetInt("counter");
+                Assert.True(b >= 1 && b <= n, $"the backup holds {b} beside {n}");
+                Assert.Equal(-b, backup.GetInt("check"));
+                Assert.Equal(SaveLoopText.For(b), backup.GetString("text"));
+            }
             lastSeen = n;
         }
     }

@@ -122,6 +122,8 @@ public class FileSettingsStoreTests : IDisposable
     [InlineData("temp-open", false)]
     [InlineData("temp-partial", false)]
     [InlineData("temp-written", false)]
+    [InlineData("backup-partial", false)]
+    [InlineData("backup-copied", false)]
     [InlineData("backup-written", false)]
     [InlineData("renamed", true)]
     public void A_flush_stopped_at_any_step_leaves_the_old_or_the_new_store_never_a_mix(string step, bool expectNew)
@@ -146,12 +148,46 @@ public class FileSettingsStoreTests : IDisposable
             Assert.Equal(new Dictionary<string, object> { ["n"] = 1, ["s"] = "old" }, entries);
     }
 
+    [Theory]
+    [InlineData("temp-open", 1)]
+    [InlineData("temp-partial", 1)]
+    [InlineData("temp-written", 1)]
+    [InlineData("backup-partial", 1)]
+    [InlineData("backup-copied", 1)]
+    [InlineData("backup-written", 2)]
+    [InlineData("renamed", 2)]
+    public void A_flush_stopped_at_any_step_leaves_a_whole_backup(string step, int backupHolds)
+    {
+        Save(1, "first");
+        Save(2, "second");
+        using (var store = Open())
+        {
+            store.SetInt("n", 3);
+            store.SetString("s", new string('3', 5000));
+            store.FlushStep = at => { if (at == step) throw new SimulatedCrash(); };
+            Assert.Throws<SimulatedCrash>(store.Flush);
+        }
+
+        using (var backup = ReadBack(SettingsFile + ".bak"))
+        {
+            Assert.Empty(backup.Reports);
+            Assert.Equal(backupHolds, backup.GetInt("n"));
+        }
+        using var after = Open();
+        Assert.False(File.Exists(after.BackupTempPath), "the half backup copy is removed at start");
+        // The next flush keeps the file it replaces as the backup again.
+        int onDisk = after.GetInt("n");
+        after.SetInt("n", 4);
+        after.Flush();
+        Assert.Equal(onDisk, ReadBack(SettingsFile + ".bak").GetInt("n"));
+    }
+
     private sealed class SimulatedCrash : Exception;
 
     public static TheoryData<string, bool> Damages()
     {
         var data = new TheoryData<string, bool>();
-        foreach (var d in new[] { "empty", "cut in half", "all zero bytes", "invalid UTF-8", "binary garbage", "a folder", "a list", "bare text" })
+        foreach (var d in new[] { "empty", "cut in half", "all zero bytes", "invalid UTF-8", "binary garbage", "a folder", "a list", "bare text", "above 1 MB", "text after the object" })
         {
             data.Add(d, true);
             data.Add(d, false);
@@ -176,6 +212,8 @@ public class FileSettingsStoreTests : IDisposable
             "binary garbage" => Garbage(),
             "a list" => "[1, 2, 3]"u8.ToArray(),
             "bare text" => "hello dinosaurs"u8.ToArray(),
+            "above 1 MB" => [.. "{\"n\": 5, \"s\": \""u8, .. Enumerable.Repeat((byte)'x', FileSettingsStore.MaxFileBytes), .. "\"}"u8],
+            "text after the object" => [.. good, .. "{\"n\": 5}"u8],
             _ => null,
         };
         File.Delete(SettingsFile);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoHaven.Platform;
 using DinoHaven.Platform.UI;
 
 namespace DinoHaven.Tests.UI;
@@ -126,26 +127,26 @@ public class ControlTests
         var world = new UiWorld();
         var input = world.Runtime.Input;
         var stick = world.Add<Joystick>("Stick", new(200, 500), new(200, 200)); // travel 100 px
-        input.SetAxis("Horizontal", 0f);
+        input.SetAxis(InputAxes.Horizontal, 0f);
 
         world.Down(new(250, 500));
-        Assert.Equal(0.5f, input.GetAxis("Horizontal"), 4);
-        Assert.Equal(0f, input.GetAxis("Vertical"), 4);
+        Assert.Equal(0.5f, input.GetAxis(InputAxes.Horizontal), 4);
+        Assert.Equal(0f, input.GetAxis(InputAxes.Vertical), 4);
 
         // Up on screen is positive; beyond the travel the knob stays on its rim.
         world.Move(new(200, 100));
-        Assert.Equal(0f, input.GetAxis("Horizontal"), 4);
-        Assert.Equal(1f, input.GetAxis("Vertical"), 4);
+        Assert.Equal(0f, input.GetAxis(InputAxes.Horizontal), 4);
+        Assert.Equal(1f, input.GetAxis(InputAxes.Vertical), 4);
         Assert.Equal(new Vector2(0, -100), stick.KnobOffset);
 
         world.Up(new(200, 100));
-        Assert.Equal(0f, input.GetAxis("Vertical"));
+        Assert.Equal(0f, input.GetAxis(InputAxes.Vertical));
         Assert.Equal(Vector2.Zero, stick.KnobOffset);
 
         // Hiding it mid-drag lets go too.
         world.Down(new(100, 500));
-        Assert.Equal(-1f, input.GetAxis("Horizontal"), 4);
+        Assert.Equal(-1f, input.GetAxis(InputAxes.Horizontal), 4);
         stick.SceneObject.SetShown(false);
-        Assert.Equal(0f, input.GetAxis("Horizontal"));
+        Assert.Equal(0f, input.GetAxis(InputAxes.Horizontal));
     }
 }

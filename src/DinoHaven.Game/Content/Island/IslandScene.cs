@@ -16,8 +16,14 @@ public static class IslandScene
         var moves = LocomotionSetup.Build(runtime, world, scene, steered);
         GardenSetup.Build(runtime, world, scene.Controller);
         ActionsSetup.Build(runtime, world, scene, moves);
+        GroundFeelSetup.Build(runtime, scene, moves);
+        RewardsSetup.Build(runtime, scene);
+        ReptileSetup.Build(runtime, scene.Controller);
+        SkySetup.Build(runtime, world, scene.Controller);
         // The characters' follow cameras show the island now; the overview camera would only
         // draw the whole scene a second time underneath them.
         world.MainCamera.Enabled = false;
+        // The book, the character menu, the play time and the puzzle launcher.
+        BookAndMenuSetup.Build(runtime, scene, moves);
     }
 }

@@ -49,6 +49,8 @@ public sealed partial class IslandWorld
         {
             Far(Renderer(o, palms[i % palms.Length], palmMaterial, IslandLayers.Props), farPalms[i % farPalms.Length]);
             o.Transform.LocalScale = new Vector3(rng.Range(0.85f, 1.2f));
+            // Running into a palm trunk knocks a creature over (it gets up by itself).
+            o.Tag = Game.World.Bump.BumperTag;
             _solids.Add(new SolidProp(o, true, 0.6f * o.Transform.LocalScale.X, 8f * o.Transform.LocalScale.X));
         });
 

@@ -371,7 +371,7 @@ public static class ControllerSetup
 
         // Closing the game waits for a grown-up, so a child is never two taps from the end.
         var exit = OptionsPicture(runtime, panelObj, "DesktopExitButton", IconKind.Exit, new Vector2(40f, 360f), "Quit");
-        exit.OnClick = () => check.AskThen(sc.DesktopQuitClicked);
+        exit.OnClick = () => check.AskThen(sc.DesktopQuitClicked, check.QuitPrompt);
         // Shown at creation by the desktop editions only.
         exit.SceneObject.SetShown(false);
         sc.DesktopExitButtonObj = [exit.SceneObject];
@@ -381,11 +381,6 @@ public static class ControllerSetup
         close.Texture = GameContent.Icon(IconKind.Close);
         close.PreserveAspect = true;
         close.OnClick = sc.OptionsCross;
-
-        var escape = ui.AddComponent<EscapeKey>();
-        escape.SceneController = sc;
-        escape.GrownUpCheck = check;
-        escape.OptionsPanel = panelObj;
 
         panelObj.SetShown(false);
         return (panelObj, tryMe);

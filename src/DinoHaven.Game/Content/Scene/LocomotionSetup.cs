@@ -199,7 +199,7 @@ public static class LocomotionSetup
     /// the ground ahead; for an action a closer view from the front and side; for a lying kid a
     /// view from above; for a lying dinosaur a view from its side.
     /// </summary>
-    private static CharacterCamera FollowCamera(Runtime runtime, SceneObject rig, SceneObject character, Size size)
+    internal static CharacterCamera FollowCamera(Runtime runtime, SceneObject rig, SceneObject character, Size size)
     {
         var o = runtime.CreateObject("CharacterCamera", rig);
         var view = o.AddComponent<Camera>();
@@ -268,7 +268,7 @@ public static class LocomotionSetup
 
     private static ModelTemplate Template(int n) => n == Species.Kid ? KidModels.Get(KidLooks.IsGirl(KidLooks.Default)) : DinosaurModels.Get(n);
 
-    private static void SetLayer(SceneObject o, int layer)
+    internal static void SetLayer(SceneObject o, int layer)
     {
         o.Layer = layer;
         for (int i = 0; i < o.Transform.ChildCount; i++) SetLayer(o.Transform.GetChild(i).SceneObject, layer);
@@ -279,7 +279,7 @@ public static class LocomotionSetup
     /// pose driver follows the character's real ground speed, so the legs match the ground whether
     /// the character is steered or wandering.
     /// </summary>
-    private static StateMachine Animator(SceneObject model, Transform character)
+    internal static StateMachine Animator(SceneObject model, Transform character)
     {
         var pose = model.GetComponent<ProceduralPose>();
         if (pose is not null) pose.GroundSpeedFrom = character;

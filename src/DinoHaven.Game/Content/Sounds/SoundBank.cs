@@ -23,7 +23,7 @@ public static class SoundBank
     {
         var list = new List<string>();
         foreach (var n in Species.Names) list.Add("Roar" + n);
-        list.AddRange(["Snore", "FootstepGrass", "FootstepSand", "Splash", "Crunch", "Gulp", "FishCall", "PageTurn", "Click",
+        list.AddRange(["Snore", "FootstepGrass", "FootstepGrass2", "FootstepSand", "FootstepSand2", "FootstepWater", "FootstepWater2", "Splash", "Crunch", "Gulp", "FishCall", "PageTurn", "Click",
             "CountdownWarning", "PuzzlePickUp", "PuzzlePlaced", "PuzzleWrongPlace", "PuzzleSlide", "PuzzlePairFound",
             "PuzzleWrongPair", "PuzzleCompleted", MusicName]);
         return list.ToArray();
@@ -53,8 +53,12 @@ public static class SoundBank
         return name switch
         {
             "Snore" => Snore(),
-            "FootstepGrass" => Footstep(false),
-            "FootstepSand" => Footstep(true),
+            "FootstepGrass" => Footstep(false, 77u, 1f),
+            "FootstepGrass2" => Footstep(false, 78u, 0.9f),
+            "FootstepSand" => Footstep(true, 99u, 1f),
+            "FootstepSand2" => Footstep(true, 98u, 1.12f),
+            "FootstepWater" => WadeStep(4321u, 1f),
+            "FootstepWater2" => WadeStep(4322u, 0.85f),
             "Splash" => Splash(),
             "Crunch" => Crunch(),
             "Gulp" => Gulp(),
@@ -131,12 +135,13 @@ public static class SoundBank
         return Synth.Finish(s, 0.8f);
     }
 
-    private static float[] Footstep(bool sand)
+    // A step on grass (a swish) or sand (grains); variants differ in their noise and pitch.
+    private static float[] Footstep(bool sand, uint seed, float pitch)
     {
         float len = sand ? 0.24f : 0.18f;
         var s = Synth.Buffer(len);
-        var noise = new Synth.Noise(sand ? 99u : 77u);
-        float lp = 0, hp = 0, k = Synth.LowPassK(sand ? 900f : 3500f);
+        var noise = new Synth.Noise(seed);
+        float lp = 0, hp = 0, k = Synth.LowPassK((sand ? 900f : 3500f) * pitch);
         for (int i = 0; i < s.Length; i++)
         {
             float t = (float)i / Synth.Rate;
@@ -146,10 +151,27 @@ public static class SoundBank
             lp += (n - lp) * k;
             hp = n - lp;
             float v = sand ? lp : hp * 0.6f + lp * 0.4f;
-            v += MathF.Sin(Synth.Tau * (sand ? 90f : 120f) * t) * 0.6f * MathF.Exp(-t / 0.03f);
+            v += MathF.Sin(Synth.Tau * (sand ? 90f : 120f) * pitch * t) * 0.6f * MathF.Exp(-t / 0.03f);
             s[i] = v * Synth.Pluck(t, 0.005f, sand ? 0.07f : 0.05f);
         }
         return Synth.Finish(s, 0.75f);
+    }
+
+    // A step in the shallows: a soft slosh with a bubble rising in pitch.
+    private static float[] WadeStep(uint seed, float pitch)
+    {
+        const float len = 0.32f;
+        var s = Synth.Buffer(len);
+        var noise = new Synth.Noise(seed);
+        float lp = 0, k = Synth.LowPassK(1400f * pitch);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / Synth.Rate;
+            lp += (noise.Next() - lp) * k;
+            float bubble = MathF.Sin(Synth.Tau * (380f + 900f * t) * pitch * t) * MathF.Exp(-t / 0.06f) * 0.35f;
+            s[i] = (lp * 1.4f + bubble) * Synth.Pluck(t, 0.012f, 0.11f);
+        }
+        return Synth.Finish(s, 0.6f);
     }
 
     private static float[] Splash()

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using DinoHaven.Desktop.Rendering;
 
-namespace DinoHaven.Desktop.Window;
+namespace DinoHaven.Desktop.Hosting;
 
 /// <summary>Frame times and drawing work of a --bench run, summed up at the end.</summary>
 internal sealed class FrameBench

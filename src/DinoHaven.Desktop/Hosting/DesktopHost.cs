@@ -1,13 +1,14 @@
-using System.Diagnostics;
 using DinoHaven.Desktop.Audio;
+using DinoHaven.Desktop.CommandLine;
 using DinoHaven.Desktop.Input;
 using DinoHaven.Desktop.Rendering;
 using DinoHaven.Desktop.Ui;
+using DinoHaven.Desktop.Window;
 using DinoHaven.Game.Content.Island;
 using DinoHaven.Platform;
 using Raylib_cs;
 
-namespace DinoHaven.Desktop.Window;
+namespace DinoHaven.Desktop.Hosting;
 
 /// <summary>Runs a runtime in a Raylib window until it quits.</summary>
 public static class DesktopHost
@@ -21,23 +22,16 @@ public static class DesktopHost
     ];
 
     /// <summary>
-    /// Opens the window, then each frame: polls input, calls <paramref name="beforeFrame"/> (the
-    /// input script), steps the runtime and draws. Returns the process exit code.
+    /// Opens the window, then each frame: polls input, steps the runtime through the shared
+    /// <see cref="HostLoop"/> (the input script's events first) and draws. Returns the process exit code.
     /// </summary>
     /// <remarks>
     /// Anti-aliasing is asked of the window before it opens (from the quality settings at start);
     /// a later change of samples takes effect at the next start. With bloom on, a camera draws into
-    /// a render texture, which has no anti-aliasing.
+    /// a render texture, which has no anti-aliasing. The caller has checked that a display is there.
     /// </remarks>
-    public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame)
+    public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame, TextWriter stderr)
     {
-        // raylib crashes when it cannot reach a display server, so look before opening.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("no display to open a window on: run in a desktop session, or use --headless");
-            return 1;
-        }
         var quality = options.Quality is int level ? QualityOverride.For(level) : null;
         quality?.ApplySettings(runtime);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -47,8 +41,8 @@ public static class DesktopHost
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Dino Haven");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("could not open a window (no desktop session or OpenGL 3.3?); use --headless");
-            return 1;
+            stderr.WriteLine("dinohaven: could not open a window (no desktop session or OpenGL 3.3?); use --headless");
+            return GameCommandLine.UsageError;
         }
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -63,19 +57,19 @@ public static class DesktopHost
         renderer.Load();
 
         bool bench = options.Bench > 0;
-        var stats = bench ? new FrameBench(options.Bench, BenchLayers) : null;
-        if (stats is not null && quality is not null) stats.Setting = quality.ToString();
-        int frameLimit = bench ? options.Bench + FrameBench.WarmUp : options.Frames;
+        FrameMeter? meter = null;
+        if (bench)
+        {
+            meter = new FrameMeter(new FrameBench(options.Bench, BenchLayers));
+            if (quality is not null) meter.Bench.Setting = quality.ToString();
+        }
         int fps = bench ? 0 : runtime.Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
-
-        // Time (stopwatch ticks) and managed bytes of the scene and the interface in this frame's drawing.
-        long sceneTicks = 0, sceneBytes = 0, uiTicks = 0, uiBytes = 0;
 
         // One draw callback for the whole run: no allocation per frame.
         Action draw = () =>
         {
-            long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
+            meter?.BeginScene();
             // A drawing fault costs that frame's picture, never the game (logged once per kind).
             try { renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()); }
             catch (Exception e)
@@ -84,34 +78,32 @@ public static class DesktopHost
                 Raylib.EndTextureMode();
                 runtime.Log.Once("draw:" + e.GetType().Name + e.Message, LogLevel.Error, "drawing the scene failed: " + e);
             }
-            long t1 = Stopwatch.GetTimestamp(), b1 = GC.GetAllocatedBytesForCurrentThread();
+            meter?.BeginInterface();
             try { ui.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
             catch (Exception e)
             {
                 runtime.Log.Once("ui:" + e.GetType().Name + e.Message, LogLevel.Error, "drawing the interface failed: " + e);
             }
-            sceneTicks += t1 - t0;
-            sceneBytes += b1 - b0;
-            uiTicks += Stopwatch.GetTimestamp() - t1;
-            uiBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
+            meter?.EndInterface();
         };
 
-        bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        bool shot = false;
-        int exitCode = 0;
-        var clock = new Stopwatch();
-        int frame = 0;
-        long allocatedAtStart = 0;
+        // A scripted run steps fixed frames, as headless runs do, so the same script replays the
+        // same game frame for frame whatever the machine's speed.
+        var clock = options.InputPath is not null ? FrameClock.Fixed : FrameClock.RealTime(Raylib.GetFrameTime);
+        var loop = new HostLoop(runtime, clock, bench ? options.Bench + FrameBench.WarmUp : options.Frames, beforeFrame);
+
         // Start steps read the screen's shape (the book's placement) before anything is drawn.
         var cameras = new List<DinoHaven.Platform.Rendering.Camera>();
         runtime.FindComponents(cameras);
         float startAspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
         foreach (var cam in cameras) cam.Aspect = startAspect;
-        while (!Raylib.WindowShouldClose())
+
+        bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        bool shot = false;
+        int exitCode = 0;
+        while (!Raylib.WindowShouldClose() && !loop.Done)
         {
-            clock.Restart();
-            long frameBytes = GC.GetAllocatedBytesForCurrentThread();
-            sceneTicks = sceneBytes = uiTicks = uiBytes = 0;
+            meter?.BeginFrame();
             if (!bench && runtime.Time.TargetFrameRate != fps)
             {
                 fps = runtime.Time.TargetFrameRate;
@@ -126,18 +118,13 @@ public static class DesktopHost
             }
 
             input.Poll(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            beforeFrame?.Invoke(frame);
-            // A scripted run steps fixed frames of 1/30 s, as headless runs do, so the same script
-            // replays the same game frame for frame whatever the machine's speed.
-            float dt = options.InputPath is not null ? 1f / 30f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
-            runtime.Step(dt, draw);
+            bool first = loop.Frame == 0;
+            loop.Step(draw);
             // The scene has started after its first frame: a measuring run puts its level over the game's.
-            if (frame == 0) quality?.Apply(runtime);
-            long stepped = Stopwatch.GetTimestamp(), steppedBytes = GC.GetAllocatedBytesForCurrentThread();
-            double logicMs = clock.Elapsed.TotalMilliseconds;
-            bool last = runtime.App.QuitRequested || (frameLimit > 0 && frame + 1 >= frameLimit);
-            if (last && options.ScreenshotPath is not null)
+            if (first) quality?.Apply(runtime);
+            meter?.Stepped();
+            if (loop.Done && options.ScreenshotPath is not null)
             {
                 shot = true;
                 if (!Screenshot.Save(options.ScreenshotPath, out var error))
@@ -148,26 +135,7 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             audio.Update();
-            frame++;
-            if (stats is not null)
-            {
-                if (frame == FrameBench.WarmUp) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-                else if (frame > FrameBench.WarmUp)
-                {
-                    double drawnMs = (sceneTicks + uiTicks) * 1000.0 / Stopwatch.Frequency;
-                    stats.AddStage(FrameBench.Stage.Logic, logicMs - drawnMs, steppedBytes - frameBytes - sceneBytes - uiBytes);
-                    stats.AddStage(FrameBench.Stage.Scene, sceneTicks * 1000.0 / Stopwatch.Frequency, sceneBytes);
-                    stats.AddStage(FrameBench.Stage.Interface, uiTicks * 1000.0 / Stopwatch.Frequency, uiBytes);
-                    stats.AddStage(FrameBench.Stage.Present, (Stopwatch.GetTimestamp() - stepped) * 1000.0 / Stopwatch.Frequency,
-                        GC.GetAllocatedBytesForCurrentThread() - steppedBytes);
-                    stats.AddWork(renderer.Stats);
-                    if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) stats.AllocatingFrames++;
-                    stats.Add(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles);
-                    stats.Uploads += renderer.Uploads;
-                    stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-                }
-            }
-            if (last) break;
+            meter?.EndFrame(renderer);
         }
 
         // Closed by the window: the last frame is already on screen, so draw it once more to save it.
@@ -184,7 +152,7 @@ public static class DesktopHost
         }
 
         runtime.App.NotifyQuitting();
-        if (stats is not null) Console.WriteLine(stats.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        if (meter is not null) Console.WriteLine(meter.Bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         if (!renderer.ShadersValid) runtime.Log.Notice(LogLevel.Warning, "some shaders did not compile; the default shader stood in");
         renderer.Unload();
         ui.Unload();

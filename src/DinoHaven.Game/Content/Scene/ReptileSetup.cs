@@ -1,0 +1,83 @@
+using System.Numerics;
+using DinoHaven.Game.Content.Characters;
+using DinoHaven.Game.Content.Island;
+using DinoHaven.Game.Content.Models;
+using DinoHaven.Game.Creature;
+using DinoHaven.Game.Scene;
+using DinoHaven.Game.World;
+using DinoHaven.Platform;
+using DinoHaven.Platform.Navigation;
+using DinoHaven.Platform.Physics;
+
+namespace DinoHaven.Game.Content.Scene;
+
+/// <summary>
+/// The flying reptile of the island: gliding high between the characters' spawn points on a
+/// flyer's agent, with its own follow camera for when it is steered.
+/// </summary>
+public static class ReptileSetup
+{
+    /// <summary>Cruising height over the ground or the sea, in units: above the palms, below the clouds.</summary>
+    public const float CruiseHeight = 26f;
+
+    /// <summary>Speed scale: steered about 15 units a second; wandering 3 to 10.</summary>
+    public const float MaxSpeed = 0.55f, FlySpeed = 1.6f;
+
+    public sealed record Result(AnimalAIPterdactyl Reptile, SceneObject Root, CharacterCamera Camera, NavAgent Agent);
+
+    /// <summary>Builds the reptile inside the island's description, after the characters (it shares their spawn points).</summary>
+    public static Result Build(Runtime runtime, SceneController controller, bool steered = false)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(controller);
+        var root = runtime.CreateObject("Pterdactyl");
+        root.Layer = IslandLayers.Characters;
+        var model = CharacterFactory.BuildFlyingReptile(runtime, root);
+        LocomotionSetup.SetLayer(model, IslandLayers.Characters);
+        var machine = LocomotionSetup.Animator(model, root.Transform);
+
+        var ai = root.AddComponent<AnimalAIPterdactyl>();
+        ai.AnimalControlable = steered;
+        // Numbered after the ten characters: no per-character list has an entry for it.
+        ai.AnimalNo = ControllerSetup.CharacterCount;
+        ai.AnimalTransform = root.Transform;
+        ai.AnimalAnimator = machine;
+        ai.MaxSpeed = MaxSpeed;
+        ai.AnimalFlySpeed = FlySpeed;
+        ai.HeightAboveFloor = CruiseHeight;
+
+        // Its jump ends when the model leaves the jump state, as a runner's does.
+        var linker = machine.SceneObject.AddComponent<Linker>();
+        linker.isRunDodge = true;
+        linker.RunDodgeAnimalAI = ai;
+        if (machine.HasState(CharacterStates.Jump)) machine.AddNotification(CharacterStates.Jump, new Jump());
+
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 30f;
+        body.FreezeRotation = true;
+        body.IsKinematic = !steered;
+        body.UseGravity = !steered;
+        ai.AnimalRigidbody = body;
+        var collider = root.AddComponent<SphereCollider>();
+        collider.Radius = 1.2f;
+        collider.Center = new Vector3(0f, 0.8f, 0f);
+
+        var agent = root.AddComponent<NavAgent>();
+        agent.Kind = NavAgentKind.Flyer;
+        agent.BaseOffset = CruiseHeight;
+        agent.AngularSpeed = 60f;
+        agent.Acceleration = 3f;
+        agent.FlyLookAhead = 40f;
+        agent.ClimbSpeed = 8f;
+        agent.Enabled = !steered;
+        ai.AnimalNavAgent = agent;
+
+        var rig = runtime.CreateObject("PterdactylCameraRig");
+        var template = CreatureModels.FlyingReptile();
+        var size = new LocomotionSetup.Size(MathF.Max(1f, template.Length), MathF.Max(1f, template.Height), 1.2f);
+        var camera = LocomotionSetup.FollowCamera(runtime, rig, root, size);
+        rig.SetShown(steered);
+        ai.CharacterCamerarObj = rig;
+        return new Result(ai, root, camera, agent);
+    }
+}
