@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoHaven.Game.Content.Island;
+using DinoHaven.Game.Content.Scene;
 using DinoHaven.Game.Creature;
 using DinoHaven.Platform;
 
@@ -29,12 +30,15 @@ public class FirstSightTests
         Vector3 ahead = Vector3.Transform(Vector3.UnitZ, kid.AnimalTransform.Rotation);
         Assert.True(Vector3.Dot(Vector3.Normalize(Flat3(ahead)), Vector3.Normalize(Flat3(plot - at))) > 0.95f);
 
-        // The steered plant eater looks at the nearest plot.
+        // The steered plant eater looks at the nearer plot with ripe crops, which are there at the start.
         var eater = ais.Single(a => a.AnimalControlable);
         Assert.Equal(0, eater.AnimalNo);
         Vector3 from = eater.AnimalTransform.Position;
-        var nearest = Enumerable.Range(0, 6).Select(i => runtime.Find("Garden/Area" + i)!.Transform.Position)
+        var nearest = GardenSetup.StarterAreas.Select(i => runtime.Find("Garden/Area" + i)!.Transform.Position)
             .OrderBy(p => Flat(p - from)).First();
+        var spots = new List<DinoHaven.Game.Garden.HavestItem>();
+        runtime.FindComponents(spots);
+        Assert.Equal(4, spots.Count(s => s.ReadyToEat));
         Vector3 look = Vector3.Transform(Vector3.UnitZ, eater.AnimalTransform.Rotation);
         Assert.True(Vector3.Dot(Vector3.Normalize(Flat3(look)), Vector3.Normalize(Flat3(nearest - from))) > 0.95f);
     }

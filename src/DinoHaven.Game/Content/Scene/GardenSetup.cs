@@ -64,15 +64,19 @@ public static class GardenSetup
     /// Builds the garden inside the island's scene description and hands it to the scene
     /// controller and to every creature controller the controller lists.
     /// </summary>
+    /// <summary>The plots that have ripe crops at the start: the one beside the hut and the one the lagoon path leads to.</summary>
+    public static readonly int[] StarterAreas = [0, 3];
+
     public static Result Build(Runtime runtime, IslandWorld world, SceneController controller)
     {
         ArgumentNullException.ThrowIfNull(world);
         var result = Build(runtime, world.GardenObj, world.GardenAreas, controller);
-        // Two ripe crops in the plot beside the hut and two in the one the lagoon path leads to: food for a plant eater before
-        // anything is planted.
+        // Two ripe crops in each plot of StarterAreas: food for a plant eater before anything is planted.
         var starter = world.GardenObj.AddComponent<StarterCrops>();
         var g = result.Garden;
-        starter.Spots = [g.HavestItemArea0[1], g.HavestItemArea0[4], g.HavestItemArea3[1], g.HavestItemArea3[4]];
+        HavestItem[][] byArea = [g.HavestItemArea0, g.HavestItemArea1, g.HavestItemArea2, g.HavestItemArea3, g.HavestItemArea4, g.HavestItemArea5];
+        HavestItem[] first = byArea[StarterAreas[0]], second = byArea[StarterAreas[1]];
+        starter.Spots = [first[1], first[4], second[1], second[4]];
         starter.Kinds = [3, 14, 12, 1];
         return result;
     }

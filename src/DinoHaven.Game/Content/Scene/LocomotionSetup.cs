@@ -122,8 +122,8 @@ public static class LocomotionSetup
                 if (n == Species.Kid) KidStart(world, ai);
                 else if (!CharacterVitalsTable.Characters[n].IsMeatEater)
                 {
-                    // A plant eater starts looking towards the nearest plot, where its food grows.
-                    ai.StartFacing = [.. world.GardenAreas.Select(area => area.CentreTransform.Position)];
+                    // A plant eater starts looking towards the nearer of the plots with ripe crops, where its food grows.
+                    ai.StartFacing = [.. GardenSetup.StarterAreas.Select(i => world.GardenAreas[i].CentreTransform.Position)];
                 }
             }
 
