@@ -60,13 +60,13 @@ public static class GardenSetup
     private const float CropScale = 1.5f;
     private static readonly Vector3 BarOffset = new(0f, 2.1f, 0f);
 
+    /// <summary>The plots that have ripe crops at the start: the one beside the hut and the one the lagoon path leads to.</summary>
+    public static readonly int[] StarterAreas = [0, 3];
+
     /// <summary>
     /// Builds the garden inside the island's scene description and hands it to the scene
     /// controller and to every creature controller the controller lists.
     /// </summary>
-    /// <summary>The plots that have ripe crops at the start: the one beside the hut and the one the lagoon path leads to.</summary>
-    public static readonly int[] StarterAreas = [0, 3];
-
     public static Result Build(Runtime runtime, IslandWorld world, SceneController controller)
     {
         ArgumentNullException.ThrowIfNull(world);
