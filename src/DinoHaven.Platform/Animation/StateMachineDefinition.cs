@@ -78,23 +78,22 @@ public sealed class StateMachineDefinition
         if (IsFrozen) throw new InvalidOperationException($"state machine definition '{Name}' is already in use and can no longer change");
     }
 
-    /// <summary>
-    /// Resolves parameter names to indices and stops further changes; safe to call again, and
-    /// from several runtimes at once (a shared definition counts as frozen only once resolved).
-    /// </summary>
+    /// <summary>Resolves parameter names to indices and stops further changes; safe to call again.</summary>
     public void Freeze()
     {
+        // A definition is shared by every runtime that uses it (tests run several at once): one
+        // caller resolves it while any other waits, and it reads as frozen only once resolved.
         lock (_freezeGate)
         {
             if (IsFrozen) return;
-            ResolveAll();
+            Resolve();
             IsFrozen = true;
         }
     }
 
     private readonly object _freezeGate = new();
 
-    private void ResolveAll()
+    private void Resolve()
     {
         foreach (var layer in _layers)
         {
