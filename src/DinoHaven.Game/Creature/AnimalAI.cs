@@ -197,16 +197,25 @@ public sealed partial class AnimalAI : Component
     /// <summary>Start: apply the scene's control, place the character, and start it wandering or hand it the controls.</summary>
     public void Restart()
     {
+        // The vitals are set only after this first placement: the start's walk is never pulled to water.
+        _restarting = true;
+        try { RestartSteps(); }
+        finally { _restarting = false; }
+    }
+
+    private bool _restarting;
+
+    private void RestartSteps()
+    {
         AnimalIdle = true;
         WaterCheckCount = 0;
         AnimalWaterNo = Rng.Range(0, 15);
         Controllable(AnimalControlable);
+        // A spawn point is drawn even for a set start, so every later random draw (and with it a
+        // recorded input script) stays the same.
+        NewSpawn();
         if (HasStartPoint) PlaceAtStart();
-        else
-        {
-            NewSpawn();
-            FaceNearestStartPoint();
-        }
+        else FaceNearestStartPoint();
         if (!IsCharacter) AnimalLayColObj?.SetShown(false);
         if (!AnimalControlable)
         {
@@ -303,7 +312,7 @@ public sealed partial class AnimalAI : Component
     // A thirsty wanderer picks the watering place nearest to it (or, already there, another one).
     private bool HeadsForWater(Transform[] spawns)
     {
-        if (WateringSpawns.Length == 0 || AnimationStates is null || AnimationStates.Water >= ThirstyBelow) return false;
+        if (_restarting || WateringSpawns.Length == 0 || AnimationStates is null || AnimationStates.Water >= ThirstyBelow) return false;
         if (Rng.Range(0f, 1f) >= ThirstyWaterChance) return false;
         Vector3 here = AnimalTransform.Position;
         float best = float.MaxValue;

@@ -40,7 +40,6 @@ public sealed class Camera : Component
     /// </summary>
     public int CoversCanvasesBelow = int.MinValue;
 
-    /// <summary>The bloom image effect on this camera's picture.</summary>
     /// <summary>
     /// What this camera keeps in sight (the steered character): meshes on the layers of
     /// <see cref="SeeThroughMask"/> that stand between the camera and a point
@@ -51,6 +50,7 @@ public sealed class Camera : Component
     public int SeeThroughMask;
     public float SeeThroughAlpha = 0.35f;
 
+    /// <summary>The bloom image effect on this camera's picture.</summary>
     public bool Bloom;
     public float BloomIntensity = 0.6f;
     public float BloomThreshold = 0.75f;

@@ -36,11 +36,20 @@ public class FirstSightTests
         Vector3 from = eater.AnimalTransform.Position;
         var nearest = GardenSetup.StarterAreas.Select(i => runtime.Find("Garden/Area" + i)!.Transform.Position)
             .OrderBy(p => Flat(p - from)).First();
+        // Four crops stand nearly grown, ripe within a few seconds.
         var spots = new List<DinoHaven.Game.Garden.HavestItem>();
         runtime.FindComponents(spots);
-        Assert.Equal(4, spots.Count(s => s.ReadyToEat));
+        Assert.Equal(4, spots.Count(s => s.Planted && !s.ReadyToEat));
         Vector3 look = Vector3.Transform(Vector3.UnitZ, eater.AnimalTransform.Rotation);
         Assert.True(Vector3.Dot(Vector3.Normalize(Flat3(look)), Vector3.Normalize(Flat3(nearest - from))) > 0.95f);
+
+        int ripe = 0;
+        for (int f = 0; f < 150; f++)
+        {
+            runtime.Step(1f / 30f);
+            ripe = Math.Max(ripe, spots.Count(s => s.ReadyToEat));
+        }
+        Assert.Equal(4, ripe);
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
