@@ -27,6 +27,7 @@ public sealed class GrownUpCheck : Component
     public string PagePrompt = "Grown-ups: hold the button for three seconds to open a web page.";
     public string QuitPrompt = "Grown-ups: hold the button for three seconds to close the game.";
     public string ActionPrompt = "Grown-ups: hold the button for three seconds.";
+    public string VideoPrompt = "Grown-ups: hold the button for three seconds to watch a short video of the island (no internet, no ads).";
     public string FailedPrompt = "This computer could not open the page. You can type its address into a web browser: {0}";
 
     /// <summary>The address waiting for the check, or null while nothing is asked.</summary>
