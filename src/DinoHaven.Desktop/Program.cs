@@ -78,7 +78,12 @@ public static class Program
                 return GameCommandLine.UsageError;
             }
             // A puzzle scene opens over the island, as the puzzle launcher loads it.
+            // A window's start makes the shared pictures, sounds and meshes on the spare cores
+            // while the scene is built (a fault there shows again where the scene asks for the piece).
+            if (!options.Headless) _ = GameContent.PrepareInBackground().ContinueWith(static t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+            System.Console.Error.WriteLine($"T before load {DinoHaven.Desktop.Hosting.FrameMeter.SinceProcessStart():0}");
             runtime.Scenes.Load(PuzzleScenes.IsPuzzle(scene) ? 0 : scene);
+            System.Console.Error.WriteLine($"T after load {DinoHaven.Desktop.Hosting.FrameMeter.SinceProcessStart():0}");
             if (PuzzleScenes.IsPuzzle(scene)) runtime.Scenes.LoadAsync(scene);
 
             var player = options.Input is null ? null : new InputScriptPlayer(options.Input, runtime);

@@ -49,6 +49,7 @@ public static class DesktopHost
             stderr.WriteLine("dinohaven: could not open a window (no desktop session or OpenGL 3.3?); use --headless");
             return GameCommandLine.UsageError;
         }
+        System.Console.Error.WriteLine($"T window {FrameMeter.SinceProcessStart():0}");
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -60,6 +61,7 @@ public static class DesktopHost
         audio.Init();
         ui.Load();
         renderer.Load();
+        System.Console.Error.WriteLine($"T loaded {FrameMeter.SinceProcessStart():0}");
 
         bool bench = options.Bench > 0;
         FrameMeter? meter = null;
@@ -130,6 +132,7 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             bool first = loop.Frame == 0;
             loop.Step(draw);
+            if (first) System.Console.Error.WriteLine($"T stepped {FrameMeter.SinceProcessStart():0}");
             // The scene has started after its first frame: a measuring run puts its level over the game's.
             if (first) quality?.Apply(runtime);
             meter?.Stepped();

@@ -134,6 +134,60 @@ public sealed class GameContent
         foreach (var name in SoundBank.Names) SoundBank.Get(name);
     }
 
+    /// <summary>
+    /// Starts making every shared mesh, picture and sound on the spare cores, many at once, and
+    /// returns at once: a scene built meanwhile takes what is ready and waits only for the piece it
+    /// asks for that is still being made. The things each scene shows first come first.
+    /// </summary>
+    public static Task PrepareInBackground()
+    {
+        var jobs = new List<Action>();
+        for (int i = 0; i < 9; i++)
+        {
+            int species = i;
+            jobs.Add(() => Models.DinosaurModels.Get(species));
+        }
+        jobs.Add(() => Models.KidModels.Get(true));
+        jobs.Add(() => Models.KidModels.Get(false));
+        jobs.Add(() => { Models.CreatureModels.Fish(); Models.CreatureModels.FlyingReptile(); });
+        jobs.Add(() => StatusPictures.All());
+        jobs.Add(() => { foreach (var kind in Enum.GetValues<IconKind>()) Icon(kind); });
+        for (int c = 0; c < Species.Kid; c++)
+        {
+            int character = c;
+            jobs.Add(() => Portrait(character));
+        }
+        foreach (var name in SoundBank.Names) jobs.Add(() => SoundBank.Get(name));
+        jobs.Add(() =>
+        {
+            for (int k = 0; k < CropTable.Count; k++)
+            {
+                Models.CropModels.PlantedCrop(k);
+                Models.CropModels.ProduceOf(k);
+                CropIcon(k);
+            }
+            Models.PropModels.FishProp();
+            Models.PropModels.WaterBottle();
+            Models.PropModels.Injection();
+            Models.PropModels.SplashRing();
+            Models.PropModels.SnoreZ();
+        });
+        for (int c = 0; c < Species.Kid; c++)
+        {
+            int character = c;
+            jobs.Add(() => Puzzle(character));
+        }
+        jobs.Add(() => Puzzle(Species.Kid));
+        jobs.Add(() => { for (int look = 1; look <= KidLooks.Count; look++) KidPalette.Get(look); });
+        for (int l = 1; l <= KidLooks.Count; l++)
+        {
+            int look = l;
+            jobs.Add(() => Portrait(Species.Kid, look));
+        }
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        return Task.Run(() => Parallel.ForEach(jobs, options, job => job()));
+    }
+
     /// <summary>Forgets every shared mesh, picture and sound (benchmarks measure generation from scratch).</summary>
     internal static void ClearSharedCaches()
     {

@@ -16,14 +16,16 @@ public static class CharacterPictures
     public const int PortraitSize = 256;
     public const int PuzzleSize = 512;
 
-    private static readonly Dictionary<string, Texture> Cache = new();
+    private static readonly MadeOnce<string, Texture> Cache = new();
+
+    // Guards the puzzles' shared backdrop.
     private static readonly object Gate = new();
 
     internal static void ClearCache()
     {
+        Cache.Clear();
         lock (Gate)
         {
-            Cache.Clear();
             _backdrop?.Dispose();
             _backdrop = null;
         }
@@ -33,11 +35,7 @@ public static class CharacterPictures
 
     private static Texture Cached(string key, int size, Action<SKCanvas> draw)
     {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(key, out var t)) return t;
-            return Cache[key] = Painter.Paint(size, size, key, draw);
-        }
+        return Cache.Get(key, k => Painter.Paint(size, size, k, draw));
     }
 
     /// <summary>The icon of crop kind 0..14: its produce on a soft round badge.</summary>

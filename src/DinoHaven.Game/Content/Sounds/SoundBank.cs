@@ -14,10 +14,9 @@ public static class SoundBank
     /// <summary>The fixed sound names (the ten roars come first).</summary>
     public static readonly string[] Names = MakeNames();
 
-    private static readonly Dictionary<string, AudioClip> Cache = new();
-    private static readonly object Gate = new();
+    private static readonly MadeOnce<string, AudioClip> Cache = new();
 
-    internal static void ClearCache() { lock (Gate) Cache.Clear(); }
+    internal static void ClearCache() => Cache.Clear();
 
     private static string[] MakeNames()
     {
@@ -35,13 +34,12 @@ public static class SoundBank
     /// <summary>A sound by name; an unknown name is a clear error.</summary>
     public static AudioClip Get(string name)
     {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(name, out var clip)) return clip;
-            float[] samples = Make(name) ?? throw new KeyNotFoundException($"no sound named \"{name}\"");
-            return Cache[name] = new AudioClip(name, samples, Synth.Rate);
-        }
+        // An unknown name is refused before the cache keeps anything of it.
+        if (!Known(name)) throw new KeyNotFoundException($"no sound named \"{name}\"");
+        return Cache.Get(name, static n => new AudioClip(n, Make(n) ?? throw new KeyNotFoundException($"no sound named \"{n}\""), Synth.Rate));
     }
+
+    private static bool Known(string name) => Array.IndexOf(Names, name) >= 0;
 
     private static float[]? Make(string name)
     {
