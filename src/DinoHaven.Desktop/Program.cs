@@ -81,10 +81,17 @@ public static class Program
             // A window's start makes the shared pictures, sounds and meshes on the spare cores
             // while the scene is built (a fault there shows again where the scene asks for the piece).
             if (!options.Headless) _ = GameContent.PrepareInBackground().ContinueWith(static t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);
-            System.Console.Error.WriteLine($"T before load {DinoHaven.Desktop.Hosting.FrameMeter.SinceProcessStart():0}");
-            runtime.Scenes.Load(PuzzleScenes.IsPuzzle(scene) ? 0 : scene);
-            System.Console.Error.WriteLine($"T after load {DinoHaven.Desktop.Hosting.FrameMeter.SinceProcessStart():0}");
-            if (PuzzleScenes.IsPuzzle(scene)) runtime.Scenes.LoadAsync(scene);
+            // A puzzle scene opens over the island, as the puzzle launcher loads it.
+            void LoadStart()
+            {
+                runtime.Scenes.Load(PuzzleScenes.IsPuzzle(scene) ? 0 : scene);
+                if (PuzzleScenes.IsPuzzle(scene)) runtime.Scenes.LoadAsync(scene);
+            }
+            // A window opens while the scene is built on another core (the window waits for it
+            // before the first frame); a headless run builds it here.
+            Task? building = null;
+            if (options.Headless) LoadStart();
+            else building = Task.Run(LoadStart);
 
             var player = options.Input is null ? null : new InputScriptPlayer(options.Input, runtime);
             using var recorder = options.RecordPath is null ? null
@@ -100,7 +107,7 @@ public static class Program
 
             int code = options.Headless
                 ? HeadlessHost.Run(runtime, options, beforeFrame, afterFrame, stdout)
-                : DesktopHost.Run(runtime, options, beforeFrame, afterFrame, stderr);
+                : DesktopHost.Run(runtime, options, building!, beforeFrame, afterFrame, stderr);
             runtime.Input.Recorder = null;
             recorder?.Finish(Math.Max(0, runtime.Time.FrameCount));
 

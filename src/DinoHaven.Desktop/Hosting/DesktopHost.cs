@@ -31,7 +31,18 @@ public static class DesktopHost
     /// a camera draws into a render texture, which has no anti-aliasing. The caller has checked
     /// that a display is there.
     /// </remarks>
-    public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame, Action? afterFrame, TextWriter stderr)
+    public static int Run(Runtime runtime, GameOptions options, Task building, Action<int>? beforeFrame, Action? afterFrame, TextWriter stderr)
+    {
+        try { return Open(runtime, options, building, beforeFrame, afterFrame, stderr); }
+        finally
+        {
+            // A window that could not open leaves the scene's build to end before the runtime is torn down.
+            try { building.Wait(); }
+            catch (AggregateException) { }
+        }
+    }
+
+    private static int Open(Runtime runtime, GameOptions options, Task building, Action<int>? beforeFrame, Action? afterFrame, TextWriter stderr)
     {
         var quality = options.Quality is int level ? QualityOverride.For(level) : null;
         quality?.ApplySettings(runtime);
@@ -42,26 +53,30 @@ public static class DesktopHost
         bool bloomDraws = quality?.Bloom ?? false;
         if (runtime.Quality.AntiAliasing > 0 && !bloomDraws) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        RaylibLog.Attach(runtime.Log);
+        // The runtime's log is the scene build's until it is done: raylib's warnings of opening wait.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Dino Haven");
         if (!Raylib.IsWindowReady())
         {
             stderr.WriteLine("dinohaven: could not open a window (no desktop session or OpenGL 3.3?); use --headless");
             return GameCommandLine.UsageError;
         }
-        System.Console.Error.WriteLine($"T window {FrameMeter.SinceProcessStart():0}");
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
 
+        // The shaders compile while the scene is still being built.
+        var renderer = new SceneRenderer(runtime);
+        renderer.Load();
+        LoadingPicture.ShowUntil(building);
+        building.GetAwaiter().GetResult();
+        RaylibLog.Attach(runtime.Log);
+
         var input = new DesktopInput(runtime);
         var audio = new DesktopAudio(runtime);
         var ui = new UiRenderer(runtime);
-        var renderer = new SceneRenderer(runtime);
         audio.Init();
         ui.Load();
-        renderer.Load();
-        System.Console.Error.WriteLine($"T loaded {FrameMeter.SinceProcessStart():0}");
 
         bool bench = options.Bench > 0;
         FrameMeter? meter = null;
@@ -132,7 +147,6 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             bool first = loop.Frame == 0;
             loop.Step(draw);
-            if (first) System.Console.Error.WriteLine($"T stepped {FrameMeter.SinceProcessStart():0}");
             // The scene has started after its first frame: a measuring run puts its level over the game's.
             if (first) quality?.Apply(runtime);
             meter?.Stepped();
