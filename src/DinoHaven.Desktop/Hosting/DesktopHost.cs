@@ -65,7 +65,8 @@ public static class DesktopHost
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        // The shaders compile while the scene is still being built.
+        // Something on screen at once; the shaders compile while the scene is still being built.
+        LoadingPicture.ShowUntil(Task.CompletedTask);
         var renderer = new SceneRenderer(runtime);
         renderer.Load();
         LoadingPicture.ShowUntil(building);

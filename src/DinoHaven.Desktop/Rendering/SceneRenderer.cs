@@ -33,6 +33,7 @@ public sealed class SceneRenderer
     private BloomPass _bloom = null!;
     private int _frame;
     private int _uploadedFor = -1;
+    private int _uploadNext;
     private bool _loaded;
 
     public SceneRenderer(Runtime runtime) => _runtime = runtime;
@@ -69,6 +70,7 @@ public sealed class SceneRenderer
         _particles = new ParticleDrawer(_stats, warn);
         _shadow = new ShadowMap(warn);
         _bloom = new BloomPass(warn);
+        _surfaces.Prime();
         _loaded = true;
     }
 
@@ -82,7 +84,13 @@ public sealed class SceneRenderer
         _stats.Reset();
         _frame++;
         _gather.Collect(_runtime);
-        if (_gather.Renderers.Count != _uploadedFor) UploadShown();
+        if (_gather.Renderers.Count != _uploadedFor)
+        {
+            _uploadedFor = _gather.Renderers.Count;
+            _uploadNext = 0;
+        }
+        // The first frame uploads only what it draws: it comes on screen without waiting for the rest.
+        if (_frame > 1) UploadShown();
         _textures.Anisotropic = _runtime.Quality.AnisotropicFiltering;
         if (_gather.Cameras.Count == 0)
         {
@@ -110,15 +118,21 @@ public sealed class SceneRenderer
         }
     }
 
+    /// <summary>Renderers whose meshes a frame uploads ahead of need, at most.</summary>
+    private const int UploadsAhead = 24;
+
     /// <summary>
-    /// Uploads the meshes (full and far) of every shown renderer, in view or not, whenever the
-    /// shown set changes size: a character coming into view then costs no upload in that frame.
+    /// Uploads the meshes (full and far) of every shown renderer, in view or not, a few each frame
+    /// after the shown set changes size: a character coming into view then costs no upload in that
+    /// frame, and no one frame stalls on all of them.
     /// </summary>
     private void UploadShown()
     {
-        _uploadedFor = _gather.Renderers.Count;
-        foreach (var r in _gather.Renderers)
+        var shown = _gather.Renderers;
+        int end = Math.Min(shown.Count, _uploadNext + UploadsAhead);
+        for (; _uploadNext < end; _uploadNext++)
         {
+            var r = shown[_uploadNext];
             if (r.Mesh is not null) _meshes.Get(r.Mesh, _frame);
             if (r.FarMesh is not null) _meshes.Get(r.FarMesh, _frame);
         }

@@ -109,6 +109,34 @@ internal sealed unsafe class SurfaceShaders
         _stats.Count(1, (long)mesh.Triangles * count);
     }
 
+    /// <summary>
+    /// Draws a small cube with every surface and depth shader, single and instanced, into a tiny
+    /// target: software GL translates a shader to machine code at its first draw, which would
+    /// otherwise fall on the first frame. Called while the window waits for the scene.
+    /// </summary>
+    public void Prime()
+    {
+        var cube = Raylib.GenMeshCube(1, 1, 1);
+        var target = Raylib.LoadRenderTexture(16, 16);
+        Matrix4x4[] two = [Raymath.MatrixTranslate(0, 0, 0), Raymath.MatrixTranslate(0.5f, 0, 0)];
+        var cam = new Camera3D(new Vector3(0, 1, 3), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.BeginMode3D(cam);
+        for (int i = 0; i < _surface.Length; i++)
+        {
+            if (i % 2 == 1) Raylib.DrawMeshInstanced(cube, _surface[i].Material, two, 2);
+            else Raylib.DrawMesh(cube, _surface[i].Material, two[0]);
+        }
+        Raylib.DrawMesh(cube, _depth.Material, two[0]);
+        Raylib.DrawMeshInstanced(cube, _depthInstanced.Material, two, 2);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadMesh(cube);
+    }
+
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     public void Unload()
