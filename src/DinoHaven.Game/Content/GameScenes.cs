@@ -16,5 +16,6 @@ public static class GameScenes
         Puzzles.PuzzleScenes.Register(scenes);
         // The art-review scenes (`--scene ContactSheetWalk` and the like) stay last, after the game's own.
         ContactSheetScene.Register(scenes);
+        Hero.HeroParkScene.Register(scenes);
     }
 }

@@ -125,7 +125,8 @@ public sealed partial class HeroCtrl
             p += (flat * v + right * h) * (climbSpeed * 0.8f * dt);
             p.Y = bottom - heightOffsetToEdge;
             hero.Position = p;
-            if (!Runtime.Physics.CheckCapsule(p + Vector3.UnitY * (heightOffsetToEdge + 0.3f), p + Vector3.UnitY * (heightOffsetToEdge + 0.3f), 0.3f, climbLayers))
+            var hands = p + Vector3.UnitY * (heightOffsetToEdge + 0.05f);
+            if (!Runtime.Physics.CheckCapsule(hands, hands, 0.3f, climbLayers))
                 LeaveClimb();
             return;
         }

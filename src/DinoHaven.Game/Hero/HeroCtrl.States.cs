@@ -157,6 +157,7 @@ public sealed partial class HeroCtrl
         a.Enabled = true;
         if (animCtrl.baseC is not null) a.Definition = animCtrl.baseC;
         a.SetBool("StandUp", true);
+        a.Play(Content.Hero.HeroAnimations.StandUp);
         baseState = BaseState.Base;
     }
 }

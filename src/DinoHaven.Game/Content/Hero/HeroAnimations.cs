@@ -93,9 +93,9 @@ public static class HeroAnimations
         l.AddState(FallLong, 2f, loop: false, tag: "Fall");
         l.AddState(Land, 0.3f, tag: "Land");
         l.AddState(LandHard, 0.6f, tag: "Land");
-        l.AddState(Brace, 1f, loop: true, tag: "LedgeJump");
+        l.AddState(Brace, 1f, loop: true, tag: "Ledge");
         l.AddState(VaultLow, 0.7f, tag: "Jump");
-        l.AddState(VaultHigh, 1.1f, tag: "Jump");
+        l.AddState(VaultHigh, 1.1f, tag: "LedgeJump");
         l.AddState(StandUp, 1.2f, tag: "StandUp");
         foreach (var s in Dances) l.AddState(s, 2.4f, tag: "Dance");
         foreach (var (s, _) in Actions) l.AddState(s, 1f, tag: "Action");

@@ -116,7 +116,7 @@ public sealed class HeroPose : Component, IStatePoseDriver
             case A.JumpUp or A.Air or A.FallLong: return new Vector3(x * 0.9f, 0, y * back * 1.9f);
             case A.Land: return new Vector3(0, 0, y * back * 0.9f);
             case A.VaultLow: return new Vector3(0, t < 0.45f ? 2.4f : 0f, 2.2f);
-            case A.VaultHigh: return new Vector3(0, t < 0.55f ? 3.8f : 0f, t > 0.4f ? 1.9f : 0.15f);
+            case A.VaultHigh: return new Vector3(0, t < 0.55f ? 2.6f : 0f, t > 0.4f ? 1.9f : 0.15f);
             case "Evade.F": return new Vector3(0, 0, t < 0.8f ? 3.2f : 0f);
             case "Evade.B": return new Vector3(0, 0, t < 0.8f ? -2.6f : 0f);
             case "Evade.L": return new Vector3(t < 0.8f ? -2.8f : 0f, 0, 0);
@@ -170,7 +170,7 @@ public sealed class HeroPose : Component, IStatePoseDriver
                     p.RaiseL = p.RaiseR = 8f + (1f - a) * 2f * breathe;
                     break;
                 }
-            case "Jump":
+            case "Jump" or "LedgeJump":
                 if (s.Name == A.VaultLow)
                 {
                     p.BodyPitch = 25f * MathF.Sin(t * MathF.PI);
@@ -214,7 +214,7 @@ public sealed class HeroPose : Component, IStatePoseDriver
                     p.ArmL = p.ArmR = 30f * k; p.RaiseL = p.RaiseR = 30f * k;
                     break;
                 }
-            case "LedgeJump":
+            case "Ledge":
                 p.ArmL = p.ArmR = 95f; p.ElbowL = p.ElbowR = 35f;
                 p.BodyPitch = 10f; p.LegR = -15f; p.KneeR = 20f;
                 p.HeadPitch = -15f;
