@@ -92,6 +92,11 @@ public static class HeroParkScene
             Block(rt, "FinishFlag" + i, new Vector3(-1.75f + i * 0.5f, 2.9f, FinishZ), new Vector3(0.5f, 0.4f, 0.05f), i % 2 == 0 ? 0xFF4F5Eu : 0xFFE14Du, mat, collide: false);
 
         Trees(rt, mat);
+        // Hedges round the park keep the hero in.
+        Block(rt, "HedgeL", new Vector3(-20f, 0.75f, (start + end) / 2f), new Vector3(1f, 1.5f, end - start), 0x3E9E46, mat);
+        Block(rt, "HedgeR", new Vector3(20f, 0.75f, (start + end) / 2f), new Vector3(1f, 1.5f, end - start), 0x3E9E46, mat);
+        Block(rt, "HedgeBack", new Vector3(0, 0.75f, start), new Vector3(40f, 1.5f, 1f), 0x3E9E46, mat);
+        Block(rt, "HedgeEnd", new Vector3(0, 0.75f, end), new Vector3(40f, 1.5f, 1f), 0x3E9E46, mat);
 
         var hero = HeroFactory.Build(rt, new Vector3(0, 0.05f, 0));
         hero.OnscreenControls = false;
