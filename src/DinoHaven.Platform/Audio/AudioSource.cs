@@ -9,7 +9,7 @@ namespace DinoHaven.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<Voice> _voices = new();
+    private List<Voice> _voices = new();
     private Voice? _main;
     private bool _paused;
     private bool _reportedInactive;
@@ -21,6 +21,12 @@ public sealed class AudioSource : Component
 
     public bool Loop;
     public bool Mute;
+
+    /// <summary>
+    /// Units from the listener at which the source falls silent (0: heard everywhere alike). Within a
+    /// fifth of it the source plays at full volume; beyond, it fades out.
+    /// </summary>
+    public float HearingDistance;
     public bool PlayOnStart;
 
     /// <summary>True while the main voice plays (the global pause does not change it; <see cref="Pause"/> does).</summary>
@@ -90,6 +96,13 @@ public sealed class AudioSource : Component
         var v = Runtime.Audio.Start(clip, this, oneShot: true, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale));
         v.HeldBySource = _paused;
         _voices.Add(v);
+    }
+
+    protected internal override void OnCopied()
+    {
+        _voices = new();
+        _main = null;
+        _paused = _reportedInactive = false;
     }
 
     protected internal override void OnShown()

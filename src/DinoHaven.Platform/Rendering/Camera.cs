@@ -34,6 +34,12 @@ public sealed class Camera : Component
     /// <summary>Bit per layer drawn by this camera.</summary>
     public int CullingMask = -1;
 
+    /// <summary>
+    /// While this camera clears and draws over everything before it (a puzzle over the island),
+    /// the interface canvases with a lower sort order are not drawn either: their picture is covered too.
+    /// </summary>
+    public int CoversCanvasesBelow = int.MinValue;
+
     /// <summary>The bloom image effect on this camera's picture.</summary>
     public bool Bloom;
     public float BloomIntensity = 0.6f;
@@ -48,6 +54,12 @@ public sealed class Camera : Component
     /// <summary>For the renderer: runs the render hooks.</summary>
     public void InvokeBeforeRender() => RaiseBeforeRender();
     public void InvokeAfterRender() => RaiseAfterRender();
+
+    protected internal override void OnCopied()
+    {
+        LayerCullDistances = (float[])LayerCullDistances.Clone();
+        BeforeRender = AfterRender = null;
+    }
 
     /// <summary>The culling distance of a layer (its own, else the far distance).</summary>
     public float CullDistance(int layer) => LayerCullDistances[layer] > 0 ? Math.Min(LayerCullDistances[layer], FarClip) : FarClip;

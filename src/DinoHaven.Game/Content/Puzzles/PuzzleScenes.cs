@@ -27,21 +27,21 @@ public static class PuzzleScenes
         for (int level = 1; level <= MemoryLevels; level++)
         {
             int l = level;
-            scenes.Add(PlayPuzzle.MemorySceneName(l), r => PlaceholderPuzzleScene.Build(r, PuzzleKind.Memory, -1, l, Back(r)));
+            scenes.Add(PlayPuzzle.MemorySceneName(l), r => MemoryScene.Build(r, l, Back(r)));
         }
         for (int c = 0; c < Characters; c++)
             for (int level = 1; level <= SliderLevels; level++)
             {
                 int ch = c, l = level;
-                scenes.Add(PlayPuzzle.SliderSceneName(ch, l), r => PlaceholderPuzzleScene.Build(r, PuzzleKind.Slider, ch, l, Back(r)));
+                scenes.Add(PlayPuzzle.SliderSceneName(ch, l), r => SliderScene.Build(r, ch, l, Back(r)));
             }
         for (int c = 0; c < Characters; c++)
             for (int level = 1; level <= JigsawLevels; level++)
             {
                 int ch = c, l = level;
-                scenes.Add(PlayPuzzle.JigsawSceneName(ch, l), r => PlaceholderPuzzleScene.Build(r, PuzzleKind.Jigsaw, ch, l, Back(r)));
+                scenes.Add(PlayPuzzle.JigsawSceneName(ch, l), r => JigsawScene.Build(r, ch, l, Back(r)));
             }
-        scenes.Add(PlayPuzzle.JigsawSpinoEasy, r => PlaceholderPuzzleScene.Build(r, PuzzleKind.JigsawEasy, 3, 0, Back(r)));
+        scenes.Add(PlayPuzzle.JigsawSpinoEasy, r => JigsawScene.BuildEasy(r, Back(r)));
     }
 
     /// <summary>True for a build index of a puzzle scene.</summary>

@@ -52,6 +52,7 @@ public static class ControllerSetup
         var sc = controllerObj.AddComponent<SceneController>();
         sc.MusicTheme = controllerObj.AddComponent<AudioSource>();
         sc.MusicTheme.Loop = true;
+        sc.MusicTheme.Clip = Sounds.SoundBank.Get(Sounds.SoundBank.MusicName);
         sc.StatusSprite = statusSprites is null ? VitalGauges.Make() : [.. statusSprites];
         sc.AnimalControlNo = steered;
         sc.MoreGamesAddress = Links.MoreGames;
@@ -108,7 +109,7 @@ public static class ControllerSetup
             a.HealthDecreaseRate = row.HealthDecreaseRate;
             a.IsMeatEater = row.IsMeatEater;
             a.IsKidsCharacter = row.IsKidsCharacter;
-            a.EnergyAmount = [.. CharacterVitalsTable.CropFoodValues];
+            a.EnergyAmount = [.. CropTable.FoodValues];
             a.CinemaAdAvailable = true;
             a.SceneController = sc;
 
