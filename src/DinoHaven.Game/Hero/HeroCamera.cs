@@ -5,8 +5,8 @@ namespace DinoHaven.Game.Hero;
 
 /// <summary>
 /// Follows the hero from behind and a little above, late in each frame: the yaw eases after the
-/// hero's, the mouse's up and down tilts the view within limits, and the height eases after the
-/// hero's so jumps and climbs stay in view without jolts.
+/// hero's, the mouse's up and down tilts the view within limits, the height eases after the
+/// hero's so jumps and climbs stay in view without jolts, and a wall in between pulls it closer.
 /// </summary>
 public sealed class HeroCamera : Component
 {
@@ -22,6 +22,9 @@ public sealed class HeroCamera : Component
 
     /// <summary>Degrees of tilt per unit of "Mouse Y", and the tilt's limits.</summary>
     public float TiltPerUnit = 3f, MinTilt = -15f, MaxTilt = 35f;
+
+    /// <summary>What the camera may not look through.</summary>
+    public int ObstacleLayers = Platform.Physics.LayerMask.All;
 
     private float _yaw, _tilt, _y;
     private bool _placed;
@@ -49,6 +52,11 @@ public sealed class HeroCamera : Component
         var back = new Vector3(-MathF.Sin(_yaw), 0, -MathF.Cos(_yaw));
         var focus = new Vector3(p.X, _y + LookHeight, p.Z);
         var eye = focus + back * (Distance * MathF.Cos(t)) + Vector3.UnitY * (Height - LookHeight + Distance * MathF.Sin(t));
+        // A wall between the hero and the camera pulls the camera in front of it.
+        var toEye = eye - focus;
+        float reach = toEye.Length();
+        if (reach > 0.01f && Runtime.Physics.Raycast(focus, toEye, out var hit, reach, ObstacleLayers))
+            eye = focus + toEye * (Math.Max(0.3f, hit.Distance - 0.25f) / reach);
         Transform.Position = eye;
         Transform.LookAt(focus);
     }
