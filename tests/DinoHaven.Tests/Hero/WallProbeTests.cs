@@ -123,4 +123,30 @@ public class WallProbeTests
         w.Step(6);
         Assert.True(h.canWallRun);
     }
+
+    [Fact]
+    public void ASecondWallRunDuringTheFirstStartsItsOwnCoolDownButTheFirstDecides()
+    {
+        var w = InTheAir();
+        w.Box("Wall", new Vector3(-0.7f, 4f, 0), new Vector3(0.4f, 4f, 6f));
+        var h = w.Hero;
+        h.v = 1f;
+        h.WallRun();
+        h.rb.IsKinematic = true;
+        w.Step(15);
+        h.rb.IsKinematic = false;
+        h.WallRun();
+        h.rb.IsKinematic = true;
+        Assert.True(h.canWallRun);
+        // 0.75 s after the first: off, and still off 3 s later, until the first task ends.
+        w.Step(9);
+        Assert.False(h.canWallRun);
+        w.Step(84);
+        Assert.False(h.canWallRun);
+        w.Step(6);
+        Assert.True(h.canWallRun);
+        // The second task ends later and leaves it on.
+        w.Step(20);
+        Assert.True(h.canWallRun);
+    }
 }
