@@ -180,6 +180,7 @@ public static class DesktopHost
         }
 
         runtime.App.NotifyQuitting();
+        if (meter is not null) meter.Bench.ShadowStillDraws = renderer.ShadowStillDraws;
         if (meter is not null) Console.WriteLine(meter.Bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         if (!renderer.ShadersValid) runtime.Log.Notice(LogLevel.Warning, "some shaders did not compile; the default shader stood in");
         renderer.Unload();

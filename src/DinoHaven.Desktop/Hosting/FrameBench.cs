@@ -52,6 +52,9 @@ internal sealed class FrameBench
     /// <summary>From the process's start to the first frame on screen (ms); negative when not known.</summary>
     public double StartupMs = -1;
 
+    /// <summary>Times the shadow map's still casters were drawn over the run (warm-up included).</summary>
+    public int ShadowStillDraws;
+
     /// <summary>What the report says the run measured (quality level and the like); empty for nothing.</summary>
     public string Setting = "";
 
@@ -135,6 +138,7 @@ internal sealed class FrameBench
         Item("particles", _partTris[(int)RenderPart.Particles], _partDraws[(int)RenderPart.Particles]);
         Item("shadow map", _partTris[(int)RenderPart.ShadowMap], _partDraws[(int)RenderPart.ShadowMap]);
         text.Length--;
+        text.AppendFormat(ci, "; the shadow map's still casters drawn {0} times in all", ShadowStillDraws);
         text.Append("\nbench: ms (bytes allocated) per frame:");
         string[] names = ["logic", "scene", "interface", "present"];
         for (int i = 0; i < Stages; i++) text.AppendFormat(ci, " {0} {1:0.00} ({2:0}),", names[i], _stageMs[i] / n, _stageBytes[i] / n);

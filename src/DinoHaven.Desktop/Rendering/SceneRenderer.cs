@@ -50,6 +50,9 @@ public sealed class SceneRenderer
     /// <summary>Meshes and textures uploaded in the last frame.</summary>
     public int Uploads => _stats.Uploads;
 
+    /// <summary>Times the shadow map's still casters were drawn so far.</summary>
+    public int ShadowStillDraws => _shadow?.StillDraws ?? 0;
+
     /// <summary>The last frame's work by part and by layer.</summary>
     internal RenderStats Stats => _stats;
 
@@ -89,7 +92,8 @@ public sealed class SceneRenderer
             _uploadedFor = _gather.Renderers.Count;
             _uploadNext = 0;
         }
-        // The first frame uploads only what it draws: it comes on screen without waiting for the rest.
+        // The first frame uploads only what it draws: it comes on screen without waiting for the rest,
+        // which the second frame uploads.
         if (_frame > 1) UploadShown();
         _textures.Anisotropic = _runtime.Quality.AnisotropicFiltering;
         if (_gather.Cameras.Count == 0)
@@ -118,19 +122,14 @@ public sealed class SceneRenderer
         }
     }
 
-    /// <summary>Renderers whose meshes a frame uploads ahead of need, at most.</summary>
-    private const int UploadsAhead = 24;
-
     /// <summary>
-    /// Uploads the meshes (full and far) of every shown renderer, in view or not, a few each frame
-    /// after the shown set changes size: a character coming into view then costs no upload in that
-    /// frame, and no one frame stalls on all of them.
+    /// Uploads the meshes (full and far) of every shown renderer, in view or not, whenever the
+    /// shown set changes size: a character coming into view then costs no upload in that frame.
     /// </summary>
     private void UploadShown()
     {
         var shown = _gather.Renderers;
-        int end = Math.Min(shown.Count, _uploadNext + UploadsAhead);
-        for (; _uploadNext < end; _uploadNext++)
+        for (; _uploadNext < shown.Count; _uploadNext++)
         {
             var r = shown[_uploadNext];
             if (r.Mesh is not null) _meshes.Get(r.Mesh, _frame);
