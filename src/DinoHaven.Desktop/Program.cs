@@ -58,6 +58,7 @@ public static class Program
             runtime.App.DeviceType = options.DeviceType;
             runtime.App.SteerOverride = options.Steer;
             runtime.App.StartHour = options.Hour;
+            runtime.App.StartQuality = options.Quality;
             if (options.Headless) runtime.App.WebLinks.Opener = static _ => true;
 
             GameScenes.Register(runtime.Scenes);

@@ -20,6 +20,7 @@ public static class IslandScene
         RewardsSetup.Build(runtime, scene);
         ReptileSetup.Build(runtime, scene.Controller);
         SkySetup.Build(runtime, world, scene.Controller);
+        QualitySetup.Build(runtime, world, scene.Controller);
         // The characters' follow cameras show the island now; the overview camera would only
         // draw the whole scene a second time underneath them.
         world.MainCamera.Enabled = false;

@@ -129,6 +129,7 @@ public static class ControllerSetup
             states[n].OurAnimationStates = states;
         }
         sc.AnimationStates = states;
+        QualitySetup.BindCharacters(runtime, sc, characters);
         return new Result(sc, characters, states, ais, rigs, options, check, tryMe);
     }
 
