@@ -47,7 +47,7 @@ public static class QualitySetup
         {
             var o = runtime.CreateObject("CharacterShadow", characters[n]);
             var blob = o.AddComponent<BlobShadow>();
-            blob.Radius = MathF.Max(0.8f, LocomotionSetup.Measure(n).Length * 0.45f);
+            blob.Radius = MathF.Max(0.8f, LocomotionSetup.Measure(n).Length * 0.35f);
             blob.Opacity = 0.5f;
             o.SetShown(false);
             sc.CharacterShadows[n] = o;
