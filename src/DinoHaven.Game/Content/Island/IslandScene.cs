@@ -21,6 +21,7 @@ public static class IslandScene
         ReptileSetup.Build(runtime, scene.Controller);
         SkySetup.Build(runtime, world, scene.Controller);
         QualitySetup.Build(runtime, world, scene.Controller);
+        SoundSetup.Build(runtime, scene.Controller, scene.OptionsPanel);
         // The characters' follow cameras show the island now; the overview camera would only
         // draw the whole scene a second time underneath them.
         world.MainCamera.Enabled = false;

@@ -18,4 +18,7 @@ public enum IconKind
     MusicOn,
     MusicOff,
     Exit,
+    SoundOn,
+    SoundOff,
+    Restart,
 }
