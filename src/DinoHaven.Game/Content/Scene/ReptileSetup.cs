@@ -17,8 +17,11 @@ namespace DinoHaven.Game.Content.Scene;
 /// </summary>
 public static class ReptileSetup
 {
-    /// <summary>Cruising height over the ground or the sea, in units: above the palms, below the clouds.</summary>
-    public const float CruiseHeight = 26f;
+    /// <summary>
+    /// Cruising height over the ground or the sea, in units: above the palm crowns (about 10), and low
+    /// enough to glide through the follow camera's view, which looks a little down.
+    /// </summary>
+    public const float CruiseHeight = 14f;
 
     /// <summary>Speed scale: steered about 15 units a second; wandering 3 to 10.</summary>
     public const float MaxSpeed = 0.55f, FlySpeed = 1.6f;
