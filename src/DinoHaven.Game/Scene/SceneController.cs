@@ -348,8 +348,11 @@ public sealed partial class SceneController : Component
         DayNight.InitialStateIndex = DayNight.LookBefore(hour);
     }
 
-    /// <summary>Labels the interface in the stored language; the label component's relabelling is called here once it exists.</summary>
-    private void RelabelInterface() { }
+    /// <summary>Labels the interface in the stored language.</summary>
+    private void RelabelInterface()
+    {
+        if (LanguageChange is global::DinoHaven.Game.Scene.LanguageChange labels) labels.UpdateMe();
+    }
 
     /// <summary>Puts the light maps kept at creation back.</summary>
     public void enableLightmaps() => Runtime.Lightmaps.Restore(lightmap_data);

@@ -27,5 +27,6 @@ public static class IslandScene
         world.MainCamera.Enabled = false;
         // The book, the character menu, the play time and the puzzle launcher.
         BookAndMenuSetup.Build(runtime, scene, moves);
+        LanguageSetup.Build(runtime, scene.Controller, scene.OptionsPanel);
     }
 }
