@@ -103,8 +103,7 @@ public class GroundFeelTests
     [Fact]
     public void On_the_island_the_steered_character_walks_with_footsteps_under_strong_gravity()
     {
-        var rt = new Runtime(seed: 5, new MemorySettingsStore());
-        rt.Log.Sink = static (_, _) => { };
+        var rt = TestRuntime.Create(seed: 5);
         // Played at once, as with --steer 0: the character menu does not open.
         rt.App.SteerOverride = 0;
         rt.Build(0, IslandScene.Build);

@@ -63,13 +63,9 @@ public class LocomotionSetupTests
     [InlineData(-1, "steered")]
     public void A_bad_steered_character_is_refused_with_a_message_naming_it(int steered, string field)
     {
-        var runtime = new Runtime(1, new MemorySettingsStore());
-        runtime.Log.Sink = static (_, _) => { };
+        var runtime = TestRuntime.Create(seed: 1);
         var e = Assert.ThrowsAny<Exception>(() => runtime.Build(0, r =>
-        {
-            var scene = ControllerSetup.Build(r);
-            LocomotionSetup.Build(r, null, scene, steered);
-        }));
+            IslandComposer.Compose(r, IslandComposer.Options.Bare with { Steered = steered, Actions = false })));
         Assert.Contains(field, e.Message);
     }
 
@@ -81,12 +77,11 @@ public class LocomotionSetupTests
     [InlineData(3, null, null, 3)]
     public void The_steered_character_is_the_description_s_else_the_command_line_s_else_the_scene_s(int scene, int? commandLine, int? given, int steered)
     {
-        var runtime = new Runtime(1, new MemorySettingsStore());
-        runtime.Log.Sink = static (_, _) => { };
+        var runtime = TestRuntime.Create(seed: 1);
         runtime.App.SteerOverride = commandLine;
         LocomotionSetup.Result moves = null!;
         runtime.Build(0, r => moves = LocomotionSetup.Build(r, null, ControllerSetup.Build(r, steered: scene), given));
-        runtime.Step(1f / 30f);
+        runtime.Step(FrameClock.FixedFrame);
 
         for (int n = 0; n < 10; n++)
         {

@@ -11,14 +11,13 @@ public class IslandSkyTests
 {
     private sealed class Island
     {
-        public readonly Runtime Runtime = new(seed: 4, new MemorySettingsStore());
+        public readonly Runtime Runtime = TestRuntime.Create(seed: 4);
         public readonly DayNight DayNight;
         public readonly GameTime Cycle;
         public readonly List<Light> Lamps = new();
 
         public Island(float? startHour)
         {
-            Runtime.Log.Sink = static (_, _) => { };
             Runtime.App.StartHour = startHour;
             Runtime.Build(0, IslandScene.Build);
             DayNight = Runtime.FindComponent<DayNight>()!;
