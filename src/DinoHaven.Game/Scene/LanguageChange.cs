@@ -76,8 +76,9 @@ public sealed class LanguageChange : Component
         myDropdown!.OnValueChanged = _ => myDropdownValueChangedHandler(myDropdown);
         LanguageNo = Runtime.Settings.GetInt(SettingsKeys.LanguageNo);
         ChangeLanguage(LanguageNo);
-        // A stored language other than the dropdown's option fires the handler, which relabels once more.
-        myDropdown.Value = LanguageNo;
+        // A stored language other than the dropdown's option fires the handler, which relabels once
+        // more; a number with no entry sets the dropdown to the fallback, language 0.
+        myDropdown.Value = LanguageNo >= 0 && LanguageNo < Languages ? LanguageNo : 0;
     }
 
     public void myDropdownValueChangedHandler(Dropdown target)
