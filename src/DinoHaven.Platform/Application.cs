@@ -22,15 +22,6 @@ public sealed class Application
     /// <summary>Name of the build's edition ("desktop" or "tablet").</summary>
     public string Edition { get; set; } = "desktop";
 
-    /// <summary>The character (0..9) the command line asked to start steered, in place of the scene's choice; null when not asked.</summary>
-    public int? SteerOverride { get; set; }
-
-    /// <summary>The game hour (0..24) the command line asked the clock to start at, in place of the morning; null when not asked.</summary>
-    public float? StartHour { get; set; }
-
-    /// <summary>The graphics quality level (0..3) the command line asked for, set at start-up as the options slider would; null when not asked.</summary>
-    public int? StartQuality { get; set; }
-
     public bool CursorVisible { get; set; } = true;
     public bool CursorLocked { get; set; }
 

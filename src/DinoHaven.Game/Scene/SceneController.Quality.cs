@@ -35,10 +35,13 @@ public sealed partial class SceneController
     /// <summary>Number of kid look materials the levels switch.</summary>
     public const int KidsCharactersSwitched = 21;
 
+    /// <summary>The level (0..3) the command line asked for, or null for the stored one.</summary>
+    public int? StartQuality;
+
     /// <summary>A level asked for on the command line replaces the stored one and is stored, as the slider would.</summary>
     private void TakeAskedQuality()
     {
-        if (Runtime.App.StartQuality is not int asked || asked == SliderQualityNo) return;
+        if (StartQuality is not int asked || asked == SliderQualityNo) return;
         SliderQualityNo = asked;
         MoveSlider(asked);
     }

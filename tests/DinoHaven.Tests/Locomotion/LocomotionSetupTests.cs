@@ -70,15 +70,14 @@ public class LocomotionSetupTests
     }
 
     [Theory]
-    // the scene's choice, the command line's, the description's own, who ends up steered
-    [InlineData(0, null, null, 0)]
-    [InlineData(0, 6, null, 6)]
-    [InlineData(0, 6, 2, 2)]
-    [InlineData(3, null, null, 3)]
-    public void The_steered_character_is_the_description_s_else_the_command_line_s_else_the_scene_s(int scene, int? commandLine, int? given, int steered)
+    // the scene's choice, the description's own, who ends up steered (the command line's goes through the composer)
+    [InlineData(0, null, 0)]
+    [InlineData(0, 2, 2)]
+    [InlineData(3, null, 3)]
+    [InlineData(3, 6, 6)]
+    public void The_steered_character_is_the_description_s_else_the_scene_s(int scene, int? given, int steered)
     {
         var runtime = TestRuntime.Create(seed: 1);
-        runtime.App.SteerOverride = commandLine;
         LocomotionSetup.Result moves = null!;
         runtime.Build(0, r => moves = LocomotionSetup.Build(r, null, ControllerSetup.Build(r, steered: scene), given));
         runtime.Step(FrameClock.FixedFrame);

@@ -14,8 +14,7 @@ public class IslandComposerTests
     public void The_island_scene_steers_the_command_line_s_character_and_wires_every_part(int? steer)
     {
         var runtime = TestRuntime.Create(seed: 2);
-        runtime.App.SteerOverride = steer;
-        GameScenes.Register(runtime.Scenes);
+        GameScenes.Register(runtime.Scenes, new GameStart(Steer: steer));
         runtime.Scenes.Load(0);
         runtime.StepFrames(3);
 

@@ -133,7 +133,7 @@ public sealed class QualityLevelTests
     public void A_level_asked_at_start_up_is_applied_and_stored_as_the_slider_would(bool playedBefore, int asked)
     {
         var store = playedBefore ? ControllerWorld.StoreWith(("HavePlayedBefore", 1), ("GameQuality", 1)) : null;
-        var w = ControllerWorld.Create(store, configure: x => x.Runtime.App.StartQuality = asked);
+        var w = ControllerWorld.Create(store, configure: x => x.Controller.StartQuality = asked);
         Assert.Equal(asked, w.Controller.SliderQualityNo);
         Assert.Equal(asked, (int)w.Controller.OptionsSlider!.Value);
         Assert.Equal(asked, w.Store.GetInt("GameQuality"));

@@ -1,3 +1,4 @@
+using DinoHaven.Game.Content;
 using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Content.Scene;
 using DinoHaven.Game.World;
@@ -18,8 +19,7 @@ public class IslandSkyTests
 
         public Island(float? startHour)
         {
-            Runtime.App.StartHour = startHour;
-            Runtime.Build(0, IslandScene.Build);
+            Runtime.Build(0, r => IslandScene.Build(r, new GameStart(Hour: startHour)));
             DayNight = Runtime.FindComponent<DayNight>()!;
             Cycle = Runtime.FindComponent<GameTime>()!;
             var timers = new List<TimedLighting>();

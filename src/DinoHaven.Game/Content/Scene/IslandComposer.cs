@@ -27,7 +27,7 @@ public static class IslandComposer
         /// <summary>Spawn and wander points (null: the island's, or without it the controller's ring of 16, 25 units out).</summary>
         public IReadOnlyList<Vector3>? SpawnPoints { get; init; }
 
-        /// <summary>The character steered at the start (null: the command line's choice, else the Triceratops).</summary>
+        /// <summary>The character steered at the start (null: the Triceratops).</summary>
         public int? Steered { get; init; }
 
         /// <summary>The characters' movement: models, bodies, navigation agents, follow cameras.</summary>
@@ -60,8 +60,14 @@ public static class IslandComposer
         /// <summary>The book, the character menu, the play time and the puzzle launcher (needs <see cref="Locomotion"/>).</summary>
         public bool BookAndMenu { get; init; } = true;
 
-        /// <summary>The character menu opens at the start (null: unless the command line chose the character).</summary>
+        /// <summary>The character menu opens at the start (null: it does).</summary>
         public bool? MenuAtStart { get; init; }
+
+        /// <summary>The hour (0..24) the game clock starts at (null: 08:00).</summary>
+        public float? StartHour { get; init; }
+
+        /// <summary>The graphics quality level (0..3) set at start-up in place of the stored one, as the slider would (null: the stored level).</summary>
+        public int? StartQuality { get; init; }
 
         /// <summary>The characters' locomotion controllers run (false: built but switched off, so only a test moves anyone).</summary>
         public bool AnimalAIEnabled { get; init; } = true;
@@ -125,8 +131,10 @@ public static class IslandComposer
         options ??= new Options();
         Check(options);
         var world = World(runtime, options);
-        int steered = options.Steered ?? runtime.App.SteerOverride ?? 0;
+        int steered = options.Steered ?? 0;
         var controller = ControllerSetup.Build(runtime, null, options.SpawnPoints ?? SpawnsOf(world), steered);
+        controller.Controller.StartHour = options.StartHour;
+        controller.Controller.StartQuality = options.StartQuality;
         var moves = options.Locomotion ? LocomotionSetup.Build(runtime, world, controller, steered) : null;
         var garden = Garden(runtime, world, controller, options.Garden);
         var actions = options.Actions ? ActionsSetup.Build(runtime, world, controller, moves!, options.FishSpawns) : null;
