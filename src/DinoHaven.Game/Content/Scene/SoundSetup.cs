@@ -63,8 +63,9 @@ public static class SoundSetup
         var notice = noticeObj.AddComponent<Picture>();
         notice.Anchor = slider.Anchor;
         notice.Pivot = slider.Pivot;
-        notice.Size = new Vector2(64f, 64f);
-        notice.Position = slider.Position + new Vector2(slider.Size.X - 64f, -70f);
+        // Under the slider's far end, clear of the label above it and the buttons below.
+        notice.Size = new Vector2(44f, 44f);
+        notice.Position = slider.Position + new Vector2(slider.Size.X - 44f, slider.Size.Y + 2f);
         notice.Texture = GameContent.Icon(IconKind.Restart);
         notice.PreserveAspect = true;
         notice.RaycastTarget = false;
