@@ -55,6 +55,12 @@ public sealed class Camera : Component
     public void InvokeBeforeRender() => RaiseBeforeRender();
     public void InvokeAfterRender() => RaiseAfterRender();
 
+    protected internal override void OnCopied()
+    {
+        LayerCullDistances = (float[])LayerCullDistances.Clone();
+        BeforeRender = AfterRender = null;
+    }
+
     /// <summary>The culling distance of a layer (its own, else the far distance).</summary>
     public float CullDistance(int layer) => LayerCullDistances[layer] > 0 ? Math.Min(LayerCullDistances[layer], FarClip) : FarClip;
 
