@@ -2,7 +2,7 @@ using System.Text.Json;
 using DinoHaven.Desktop;
 using DinoHaven.Tests.Settings;
 
-namespace DinoHaven.Tests.Puzzles.SliderMemory;
+namespace DinoHaven.Desktop.Tests.Puzzles;
 
 /// <summary>The input scripts in docs/puzzles finish their levels through the real command line, headless.</summary>
 public class ScriptedPuzzleRunTests : IDisposable

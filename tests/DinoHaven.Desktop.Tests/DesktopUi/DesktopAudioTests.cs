@@ -3,7 +3,7 @@ using DinoHaven.Desktop.Audio;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Audio;
 
-namespace DinoHaven.Tests.DesktopUi;
+namespace DinoHaven.Desktop.Tests.DesktopUi;
 
 /// <summary>
 /// The desktop audio against a real device: ALSA's null device (which takes samples as fast as they

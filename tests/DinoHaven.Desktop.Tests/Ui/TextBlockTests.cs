@@ -1,6 +1,6 @@
 using DinoHaven.Desktop.Ui;
 
-namespace DinoHaven.Tests.UI;
+namespace DinoHaven.Desktop.Tests.Ui;
 
 public class TextBlockTests
 {

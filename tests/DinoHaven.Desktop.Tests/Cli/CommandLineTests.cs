@@ -5,7 +5,7 @@ using DinoHaven.Desktop.CommandLine;
 using DinoHaven.Platform;
 using DinoHaven.Tests.Settings;
 
-namespace DinoHaven.Tests.Cli;
+namespace DinoHaven.Desktop.Tests.Cli;
 
 public class CommandLineTests : IDisposable
 {
@@ -126,7 +126,7 @@ public class CommandLineTests : IDisposable
 
     private sealed class Quitter : Component
     {
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (Runtime.Time.FrameCount == 4) Runtime.App.Quit();
         }

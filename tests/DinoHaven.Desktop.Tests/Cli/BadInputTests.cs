@@ -2,7 +2,7 @@ using DinoHaven.Desktop;
 using DinoHaven.Platform;
 using DinoHaven.Tests.Settings;
 
-namespace DinoHaven.Tests.Cli;
+namespace DinoHaven.Desktop.Tests.Cli;
 
 /// <summary>What a parent may type by mistake, or a tester on purpose: one clean line and code 2, never a hang or a stack trace.</summary>
 public class BadInputTests : IDisposable

@@ -2,7 +2,7 @@ using System.Numerics;
 using DinoHaven.Desktop.Ui;
 using DinoHaven.Platform.UI;
 
-namespace DinoHaven.Tests.UI;
+namespace DinoHaven.Desktop.Tests.Ui;
 
 public class CanvasFitTests
 {

@@ -2,7 +2,7 @@ using DinoHaven.Desktop.Input;
 using DinoHaven.Platform;
 using Raylib_cs;
 
-namespace DinoHaven.Tests.DesktopUi;
+namespace DinoHaven.Desktop.Tests.DesktopUi;
 
 public class DesktopInputTests
 {

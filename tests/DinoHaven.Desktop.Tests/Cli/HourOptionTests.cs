@@ -2,7 +2,7 @@ using DinoHaven.Desktop;
 using DinoHaven.Desktop.CommandLine;
 using DinoHaven.Tests.Settings;
 
-namespace DinoHaven.Tests.Cli;
+namespace DinoHaven.Desktop.Tests.Cli;
 
 public class HourOptionTests
 {

@@ -1,7 +1,7 @@
 using DinoHaven.Desktop;
 using DinoHaven.Tests.Settings;
 
-namespace DinoHaven.Tests.Cli;
+namespace DinoHaven.Desktop.Tests.Cli;
 
 /// <summary>--audio-out: the sound the game plays, as a WAV file, answers what the child does.</summary>
 public sealed class AudioOutTests : IDisposable

@@ -5,7 +5,7 @@ using DinoHaven.Platform;
 using DinoHaven.Platform.Rendering;
 using DinoHaven.Platform.UI;
 
-namespace DinoHaven.Tests.Puzzles.SliderMemory;
+namespace DinoHaven.Desktop.Tests.Puzzles;
 
 public class PuzzleOverIslandTests
 {

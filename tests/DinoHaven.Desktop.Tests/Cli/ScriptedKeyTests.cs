@@ -3,7 +3,7 @@ using System.Text.Json;
 using DinoHaven.Desktop;
 using DinoHaven.Tests.Settings;
 
-namespace DinoHaven.Tests.Cli;
+namespace DinoHaven.Desktop.Tests.Cli;
 
 /// <summary>Keys pressed by an input script play the headless island as the keyboard does.</summary>
 public sealed class ScriptedKeyTests : IDisposable

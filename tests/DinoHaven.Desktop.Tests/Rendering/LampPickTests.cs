@@ -3,7 +3,7 @@ using DinoHaven.Desktop.Rendering;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Rendering;
 
-namespace DinoHaven.Tests.Rendering;
+namespace DinoHaven.Desktop.Tests.Rendering;
 
 public class LampPickTests
 {
