@@ -63,8 +63,12 @@ public sealed class LanguageChange : Component
     public string[] PumpkinString = [];
 
     // The options panel's other words (for the grown-ups who read them).
-    public Label? BackLabel, QuitLabel, GrownUpLabel;
-    public string[] BackLabelString = [], QuitLabelString = [], GrownUpLabelString = [];
+    public Label? BackLabel, QuitLabel, HoldLabel, MusicLabel, SoundsLabel;
+    public string[] BackLabelString = [], QuitLabelString = [], HoldLabelString = [], MusicLabelString = [], SoundsLabelString = [];
+
+    /// <summary>The grown-up check, whose prompts follow the language.</summary>
+    public GrownUpCheck? GrownUpCheck;
+    public string[] GrownUpPageString = [], GrownUpQuitString = [], GrownUpVideoString = [], GrownUpActionString = [];
 
     /// <summary>Number of crop kinds, in the order of the crop labels.</summary>
     public const int CropCount = 15;
@@ -123,7 +127,16 @@ public sealed class LanguageChange : Component
         for (int k = 0; k < CropCount; k++) Set(CropLabel(k), CropTable(k), No);
         Set(BackLabel, BackLabelString, No);
         Set(QuitLabel, QuitLabelString, No);
-        Set(GrownUpLabel, GrownUpLabelString, No);
+        Set(HoldLabel, HoldLabelString, No);
+        Set(MusicLabel, MusicLabelString, No);
+        Set(SoundsLabel, SoundsLabelString, No);
+        if (GrownUpCheck is { } check)
+        {
+            check.PagePrompt = GrownUpPageString[No];
+            check.QuitPrompt = GrownUpQuitString[No];
+            check.VideoPrompt = GrownUpVideoString[No];
+            check.ActionPrompt = GrownUpActionString[No];
+        }
     }
 
     /// <summary>The name of crop kind 0..14 in the language in force (or language 0 when it has no entry).</summary>
@@ -142,7 +155,8 @@ public sealed class LanguageChange : Component
             string[][] tables =
             [
                 QualityLabelString, ChangeLabelString, EnterNameLabelString, LoadingLabelString, JigsawLabelString, MemoryLabelString,
-                SliderLabelString, PlayMeLabeltring, MoreGamesLabelString, PlantHereLabelString, BackLabelString, QuitLabelString, GrownUpLabelString,
+                SliderLabelString, PlayMeLabeltring, MoreGamesLabelString, PlantHereLabelString, BackLabelString, QuitLabelString, HoldLabelString,
+                MusicLabelString, SoundsLabelString, GrownUpPageString, GrownUpQuitString, GrownUpVideoString, GrownUpActionString,
             ];
             foreach (var t in tables) n = Math.Min(n, t.Length);
             for (int k = 0; k < CropCount; k++) n = Math.Min(n, CropTable(k).Length);

@@ -40,6 +40,16 @@ public sealed class Camera : Component
     /// </summary>
     public int CoversCanvasesBelow = int.MinValue;
 
+    /// <summary>
+    /// What this camera keeps in sight (the steered character): meshes on the layers of
+    /// <see cref="SeeThroughMask"/> that stand between the camera and a point
+    /// <see cref="KeepInSightHeight"/> above it are drawn see-through, at <see cref="SeeThroughAlpha"/>.
+    /// </summary>
+    public Transform? KeepInSight;
+    public float KeepInSightHeight = 1f;
+    public int SeeThroughMask;
+    public float SeeThroughAlpha = 0.35f;
+
     /// <summary>The bloom image effect on this camera's picture.</summary>
     public bool Bloom;
     public float BloomIntensity = 0.6f;

@@ -12,9 +12,8 @@ public sealed class FadeAndSoundTests
 {
     private static (ControllerWorld World, SoundSetup.Result Sound) WithSound(MemorySettingsStore? store = null)
     {
-        SoundSetup.Result? sound = null;
-        var w = ControllerWorld.Create(store, configure: x => sound = SoundSetup.Build(x.Runtime, x.Controller, x.Scene.OptionsPanel));
-        return (w, sound!);
+        var w = ControllerWorld.Create(store);
+        return (w, w.Parts.Sound);
     }
 
     [Fact]

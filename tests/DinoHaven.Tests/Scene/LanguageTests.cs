@@ -11,14 +11,9 @@ public sealed class LanguageTests
 {
     private static (ControllerWorld World, LanguageChange Labels, List<string> Log) WithLabels(MemorySettingsStore? store = null)
     {
-        LanguageChange? lc = null;
         var log = new List<string>();
-        var w = ControllerWorld.Create(store, configure: x =>
-        {
-            x.Runtime.Log.Sink = (_, text) => log.Add(text);
-            lc = LanguageSetup.Build(x.Runtime, x.Controller, x.Scene.OptionsPanel);
-        });
-        return (w, lc!, log);
+        var w = ControllerWorld.Create(store, configure: x => x.Runtime.Log.Sink = (_, text) => log.Add(text));
+        return (w, w.Parts.Labels, log);
     }
 
     [Fact]
@@ -68,7 +63,9 @@ public sealed class LanguageTests
         Assert.Contains(("LanguageNo", (object)1), w.Store.Writes);
         w.Runtime.StepFrames(1);
         Assert.Equal(SpanishLabels.Table[LabelKeys.Quality], lc.QualityLabel!.Text);
-        Assert.Equal(SpanishLabels.Table[LabelKeys.GrownUp], lc.GrownUpLabel!.Text);
+        Assert.Equal(SpanishLabels.Table[LabelKeys.GrownUp], w.Controller.GrownUpCheck!.PagePrompt);
+        Assert.Equal(SpanishLabels.Table[LabelKeys.GrownUpQuit], w.Controller.GrownUpCheck.QuitPrompt);
+        Assert.Equal(SpanishLabels.Table[LabelKeys.Music], lc.MusicLabel!.Text);
         Assert.Equal("Zanahoria", lc.CropName(3));
     }
 

@@ -16,6 +16,12 @@ public static class LabelKeys
     public const string Back = "Back";
     public const string Quit = "Quit";
     public const string GrownUp = "GrownUp";
+    public const string GrownUpQuit = "GrownUpQuit";
+    public const string GrownUpVideo = "GrownUpVideo";
+    public const string GrownUpAction = "GrownUpAction";
+    public const string Hold = "Hold";
+    public const string Music = "Music";
+    public const string Sounds = "Sounds";
     public const string Blueberry = "Blueberry";
     public const string Tomato = "Tomato";
     public const string SpringOnion = "SpringOnion";
@@ -35,9 +41,11 @@ public static class LabelKeys
     /// <summary>Every key, in the order above.</summary>
     public static readonly string[] All =
     [
-        Quality, Change, EnterName, Loading, Jigsaw, Memory, Slider, PlayMe, MoreGames, PlantHere, Back, Quit, GrownUp, Blueberry, Tomato, SpringOnion, Carrot, Cabbage, Potato, Cucumber, Corn, Radish, SweetPotato, Lettuce, RedPepper, WaterMelon, ButternutSquash, Pumpkin,
+        Quality, Change, EnterName, Loading, Jigsaw, Memory, Slider, PlayMe, MoreGames, PlantHere, Back, Quit, GrownUp,
+        GrownUpQuit, GrownUpVideo, GrownUpAction, Hold, Music, Sounds,
+        Blueberry, Tomato, SpringOnion, Carrot, Cabbage, Potato, Cucumber, Corn, Radish, SweetPotato, Lettuce, RedPepper, WaterMelon, ButternutSquash, Pumpkin,
     ];
 
     /// <summary>The crop names' keys by crop kind 0..14.</summary>
-    public static readonly string[] Crops = All[13..];
+    public static readonly string[] Crops = All[19..];
 }

@@ -17,6 +17,8 @@ public static class RunPictures
 
     public static Texture Home => Get("RunHome", ButtonSize, ButtonSize, c => Badge(c, 0x1E88E5, HouseGlyph));
     public static Texture Again => Get("RunAgain", ButtonSize, ButtonSize, c => Badge(c, 0x43A047, AgainGlyph));
+    /// <summary>The way into the run from the menu: a fruit racing past on an orange badge.</summary>
+    public static Texture Entry => Get("RunEntry", ButtonSize, ButtonSize, c => Badge(c, 0xFB8C00, RaceGlyph));
     public static Texture Fruit => Get("RunFruit", 96, 96, c => FruitGlyph(c, 48, 52, 34));
     public static Texture Splash => Get("RunSplash", 480, 200, SplashPicture);
     public static Texture Banner => Get("RunBanner", 256, 64, BannerPicture);
@@ -58,6 +60,13 @@ public static class RunPictures
         c.DrawRect(new SKRect(46, 72, 114, 122), fill);
         using var door = Painter.Fill(new SKColor(30, 100, 200));
         c.DrawRoundRect(new SKRect(70, 90, 90, 122), 4, 4, door);
+    }
+
+    private static void RaceGlyph(SKCanvas c, SKColor ink)
+    {
+        using (var streaks = Painter.Stroke(ink, 9))
+            for (int i = 0; i < 3; i++) c.DrawLine(30, 58 + i * 22, 68 - i * 8, 58 + i * 22, streaks);
+        FruitGlyph(c, 100, 80, 30);
     }
 
     private static void AgainGlyph(SKCanvas c, SKColor ink)

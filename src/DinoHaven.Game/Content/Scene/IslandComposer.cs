@@ -115,7 +115,9 @@ public static class IslandComposer
         W10Ads? Rewards,
         ReptileSetup.Result? Reptile,
         SkySetup.Result? Sky,
-        BookAndMenuSetup.Result? BookAndMenu);
+        BookAndMenuSetup.Result? BookAndMenu,
+        SoundSetup.Result Sound,
+        LanguageChange Labels);
 
     /// <summary>Units round a plot's centre that its planting zone reaches.</summary>
     public const int PlotPatchSize = 30;
@@ -143,14 +145,14 @@ public static class IslandComposer
         var reptile = options.Reptile ? ReptileSetup.Build(runtime, controller.Controller, options.ReptileSteered) : null;
         var sky = options.Sky ? SkySetup.Build(runtime, world!, controller.Controller) : null;
         if (world is not null) QualitySetup.Build(runtime, world, controller.Controller);
-        SoundSetup.Build(runtime, controller.Controller, controller.OptionsPanel);
+        var sound = SoundSetup.Build(runtime, controller.Controller, controller.OptionsPanel);
         Switches(controller, options);
         // The characters' follow cameras show the island now; the overview camera would only
         // draw the whole scene a second time underneath them.
         if (world is not null && moves is not null) world.MainCamera.Enabled = false;
         var menus = options.BookAndMenu ? BookAndMenuSetup.Build(runtime, controller, moves!, options.MenuAtStart) : null;
-        LanguageSetup.Build(runtime, controller.Controller, controller.OptionsPanel);
-        return new Result(world, controller, moves, garden, actions, rewards, reptile, sky, menus);
+        var labels = LanguageSetup.Build(runtime, controller.Controller, controller.OptionsPanel);
+        return new Result(world, controller, moves, garden, actions, rewards, reptile, sky, menus, sound, labels);
     }
 
     private static void Check(Options o)

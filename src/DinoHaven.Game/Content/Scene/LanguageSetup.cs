@@ -32,17 +32,17 @@ public static class LanguageSetup
         foreach (var language in Languages.All) dropdown.Options.Add(language.NativeName);
         lc.myDropdown = dropdown;
 
-        var slider = sc.OptionsSlider!;
-        var quality = UiParts.Text(runtime, optionsPanel, "QualityLabel", "", 22f);
-        UiParts.TopLeft(quality, slider.Position + new Vector2(0f, -34f), new Vector2(slider.Size.X, 30f));
-        lc.QualityLabel = quality;
+        lc.QualityLabel = LabelAt(optionsPanel, "OptionsSliderWords");
         lc.EnterNameLabel = sc.UserNameInputField;
-        lc.MoreGamesLabel = [Caption(optionsPanel, "MoreGamesButton")];
-        lc.QuitLabel = Caption(optionsPanel, "DesktopExitButton");
+        lc.MoreGamesLabel = [LabelAt(optionsPanel, "MoreGamesButton/Words")];
+        lc.QuitLabel = LabelAt(optionsPanel, "DesktopExitButton/Words");
+        lc.MusicLabel = LabelAt(optionsPanel, "MusicToggle/Words");
+        lc.SoundsLabel = LabelAt(optionsPanel, "SoundToggle/Words");
         if (sc.GrownUpCheck is { } check)
         {
-            lc.GrownUpLabel = check.SceneObject.Transform.Find("GrownUpText")?.SceneObject.GetComponent<Label>();
-            lc.BackLabel = Caption(check.SceneObject, "GrownUpCancel");
+            lc.GrownUpCheck = check;
+            lc.BackLabel = LabelAt(check.SceneObject, "GrownUpCancel/Caption");
+            lc.HoldLabel = LabelAt(check.SceneObject, "GrownUpHold/Caption");
         }
         BookLabels(runtime, lc);
         if (sc.Garden is { } garden)
@@ -76,7 +76,13 @@ public static class LanguageSetup
         lc.PlantHereLabelString = Languages.Column(LabelKeys.PlantHere);
         lc.BackLabelString = Languages.Column(LabelKeys.Back);
         lc.QuitLabelString = Languages.Column(LabelKeys.Quit);
-        lc.GrownUpLabelString = Languages.Column(LabelKeys.GrownUp);
+        lc.HoldLabelString = Languages.Column(LabelKeys.Hold);
+        lc.MusicLabelString = Languages.Column(LabelKeys.Music);
+        lc.SoundsLabelString = Languages.Column(LabelKeys.Sounds);
+        lc.GrownUpPageString = Languages.Column(LabelKeys.GrownUp);
+        lc.GrownUpQuitString = Languages.Column(LabelKeys.GrownUpQuit);
+        lc.GrownUpVideoString = Languages.Column(LabelKeys.GrownUpVideo);
+        lc.GrownUpActionString = Languages.Column(LabelKeys.GrownUpAction);
         lc.BlueberryString = Languages.Column(LabelKeys.Blueberry);
         lc.TomatoeString = Languages.Column(LabelKeys.Tomato);
         lc.SpingOnionString = Languages.Column(LabelKeys.SpringOnion);
@@ -122,6 +128,6 @@ public static class LanguageSetup
         return label;
     }
 
-    private static Label? Caption(SceneObject parent, string button)
-        => parent.Transform.Find(button + "/Caption")?.SceneObject.GetComponent<Label>();
+    private static Label? LabelAt(SceneObject parent, string path)
+        => parent.Transform.Find(path)?.SceneObject.GetComponent<Label>();
 }

@@ -34,31 +34,31 @@ public static class SoundSetup
         music.MusicOnObj = Icon(runtime, musicButton.SceneObject, "MusicOnObj", IconKind.MusicOn);
         music.MusicOffObj = Icon(runtime, musicButton.SceneObject, "MusicOffObj", IconKind.MusicOff);
         musicButton.OnClick = music.MusicClicked;
-        HideCaption(musicButton.SceneObject);
+        // The icons are the button's face now.
+        musicButton.Texture = null;
+        musicButton.Color = new Platform.Color(1f, 1f, 1f, 0f);
+        WordsUnder(musicButton.SceneObject);
 
-        // The effects toggle: the music toggle's twin, just below it.
+        // The effects toggle: the music toggle's twin beside it.
         var soundsObj = runtime.CreateObject("SoundToggle", optionsPanel);
         var soundButton = soundsObj.AddComponent<Button>();
         soundButton.Anchor = musicButton.Anchor;
         soundButton.Pivot = musicButton.Pivot;
         soundButton.Size = musicButton.Size;
         soundButton.Position = musicButton.Position + new Vector2(musicButton.Size.X + 16f, 0f);
-        soundButton.Color = new Platform.Color(0.35f, 0.75f, 0.8f);
-        soundButton.CornerRadius = musicButton.CornerRadius;
+        soundButton.Color = musicButton.Color;
         var sounds = soundsObj.AddComponent<SoundOnOff>();
         sounds.SoundEffects = effects;
         sounds.SoundOnObj = Icon(runtime, soundsObj, "SoundOnObj", IconKind.SoundOn);
         sounds.SoundOffObj = Icon(runtime, soundsObj, "SoundOffObj", IconKind.SoundOff);
         soundButton.OnClick = sounds.SoundClicked;
+        var words = runtime.CreateObject("Words", soundsObj).AddComponent<Label>();
+        words.Text = "Sounds";
+        words.Wrap = false;
+        words.RaycastTarget = false;
+        WordsUnder(soundsObj);
 
-        // The quality slider makes room for the second toggle on the same row.
         var slider = sc.OptionsSlider!;
-        float room = soundButton.Position.X + soundButton.Size.X + 24f - slider.Position.X;
-        if (room > 0f)
-        {
-            slider.Position += new Vector2(room, 0f);
-            slider.Size -= new Vector2(room, 0f);
-        }
         var noticeObj = runtime.CreateObject("RestartNotice", optionsPanel);
         var notice = noticeObj.AddComponent<Picture>();
         notice.Anchor = slider.Anchor;
@@ -87,10 +87,16 @@ public static class SoundSetup
         return o;
     }
 
-    // The icons say what the button does; the word under them is for no one who cannot read.
-    private static void HideCaption(SceneObject button)
+    // The two toggles stand side by side, so each one's small word goes under it.
+    private static void WordsUnder(SceneObject button)
     {
-        var caption = button.Transform.Find("Caption");
-        caption?.SceneObject.SetShown(false);
+        if (button.Transform.Find("Words")?.SceneObject.GetComponent<Label>() is not { } words) return;
+        var size = button.GetComponent<Widget>()!.Size;
+        words.Anchor = Vector2.Zero;
+        words.Pivot = Vector2.Zero;
+        words.Position = new Vector2(-8f, size.Y - 4f);
+        words.Size = new Vector2(size.X + 16f, 26f);
+        words.FontSize = 18f;
+        words.Alignment = TextAlignment.Center;
     }
 }
