@@ -62,7 +62,7 @@ public static class Program
             runtime.App.DeviceType = options.DeviceType;
             if (options.Headless) runtime.App.WebLinks.Opener = static _ => true;
 
-            GameScenes.Register(runtime.Scenes, new GameStart(options.Steer, options.Hour));
+            GameScenes.Register(runtime.Scenes, new GameStart(options.Steer, options.Hour, options.Quality));
             int scene = 0;
             if (options.Scene is not null)
             {

@@ -26,10 +26,10 @@ public static class DesktopHost
     /// <see cref="HostLoop"/> (the input script's events first) and draws. Returns the process exit code.
     /// </summary>
     /// <remarks>
-    /// Anti-aliasing is asked of the window before it opens (from the quality settings at start),
-    /// unless bloom draws; a later change of samples takes effect at the next start. With bloom on,
-    /// a camera draws into a render texture, which has no anti-aliasing. The caller has checked
-    /// that a display is there.
+    /// The window opens while <paramref name="building"/> builds the scene, showing a loading
+    /// picture, and without anti-aliasing samples: the quality level that asks for them draws
+    /// with bloom, whose render texture the samples would not reach. The caller has checked that
+    /// a display is there.
     /// </remarks>
     public static int Run(Runtime runtime, GameOptions options, Task building, Action<int>? beforeFrame, Action? afterFrame, TextWriter stderr)
     {
@@ -44,14 +44,11 @@ public static class DesktopHost
 
     private static int Open(Runtime runtime, GameOptions options, Task building, Action<int>? beforeFrame, Action? afterFrame, TextWriter stderr)
     {
-        var quality = options.Quality is int level ? QualityOverride.For(level) : null;
-        quality?.ApplySettings(runtime);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        // One anti-aliasing path: where bloom draws, the 3D picture goes through its render
-        // texture, which the window's samples never reach; they would only smooth the final copy
-        // and the widgets at about a fifth of the frame's processor time.
-        bool bloomDraws = quality?.Bloom ?? false;
-        if (runtime.Quality.AntiAliasing > 0 && !bloomDraws) flags |= ConfigFlags.Msaa4xHint;
+        // One anti-aliasing path: the level that asks for samples draws its 3D picture through
+        // bloom's render texture, which the window's samples never reach (they would only smooth
+        // the final copy and the widgets, at about a fifth of the frame's processor time). So the
+        // window opens without samples, and at once, while the scene (and its level) is built.
         Raylib.SetConfigFlags(flags);
         // The runtime's log is the scene build's until it is done: raylib's warnings of opening wait.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -72,6 +69,8 @@ public static class DesktopHost
         LoadingPicture.ShowUntil(building);
         building.GetAwaiter().GetResult();
         RaylibLog.Attach(runtime.Log);
+        // The samples the level asks for are as good as in force: a restart would not change the picture.
+        runtime.Quality.WindowAntiAliasing = runtime.Quality.AntiAliasing;
 
         var input = new DesktopInput(runtime);
         var audio = new DesktopAudio(runtime);
@@ -84,7 +83,7 @@ public static class DesktopHost
         if (bench)
         {
             meter = new FrameMeter(new FrameBench(options.Bench, BenchLayers));
-            if (quality is not null) meter.Bench.Setting = quality.ToString();
+            if (options.Quality is int level) meter.Bench.Setting = "quality level " + level;
         }
         int fps = bench ? 0 : runtime.Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
@@ -148,8 +147,6 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             bool first = loop.Frame == 0;
             loop.Step(draw);
-            // The scene has started after its first frame: a measuring run puts its level over the game's.
-            if (first) quality?.Apply(runtime);
             meter?.Stepped();
             if (loop.Done && options.ScreenshotPath is not null)
             {

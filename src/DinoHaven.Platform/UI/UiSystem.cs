@@ -61,6 +61,9 @@ public sealed class UiSystem
     /// <summary>The widget holding the pointer since it went down, if any.</summary>
     public Widget? Pressed { get; private set; }
 
+    /// <summary>Told of every button click before the button's own handler (the game's click sound listens here).</summary>
+    public Action<Button>? ButtonClicked;
+
     /// <summary>The text field that takes typed text.</summary>
     public TextField? Focused { get; private set; }
 
