@@ -24,7 +24,8 @@ internal static class IslandPaint
     {
         var noise = new IslandNoise(seed + 7);
         var colours = new Color32[field.Heights.Length];
-        for (int iz = 0; iz < field.SamplesZ; iz++)
+        // Each sample's colour depends only on its place: the rows are shared out over the cores (start-up).
+        Parallel.For(0, field.SamplesZ, iz =>
         {
             float z = field.Origin.Y + iz * field.CellSize;
             for (int ix = 0; ix < field.SamplesX; ix++)
@@ -62,7 +63,7 @@ internal static class IslandPaint
                 float k = 0.94f + 0.1f * noise.Value(x / 9f, z / 9f);
                 colours[iz * field.SamplesX + ix] = new Color(c.r * k, c.g * k, c.b * k, 1f).ToColor32();
             }
-        }
+        });
         return colours;
     }
 }

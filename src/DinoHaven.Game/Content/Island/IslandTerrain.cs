@@ -20,7 +20,8 @@ internal static class IslandTerrain
             plateaus[a] = MathF.Max(2.5f, NaturalHeight(noise, plots[a].Centre.X, plots[a].Centre.Y));
         float hutPlateau = MathF.Max(2.5f, NaturalHeight(noise, IslandLayout.Hut.X, IslandLayout.Hut.Y));
 
-        for (int iz = 0; iz < field.SamplesZ; iz++)
+        // Each sample depends only on its place: the rows are shared out over the cores (start-up).
+        Parallel.For(0, field.SamplesZ, iz =>
         {
             float z = field.Origin.Y + iz * field.CellSize;
             for (int ix = 0; ix < field.SamplesX; ix++)
@@ -33,7 +34,7 @@ internal static class IslandTerrain
                 h = Flatten(h, hutPlateau, Vector2.Distance(p, IslandLayout.Hut), 12f);
                 field[ix, iz] = h;
             }
-        }
+        });
         return field;
     }
 
