@@ -30,21 +30,21 @@ internal static class LoadingPicture
         Raylib.ClearBackground(Sky);
         Raylib.DrawRectangle(0, h * 3 / 4, w, h - h * 3 / 4, Meadow);
         float s = Math.Min(w, h) / 720f;
-        var centre = new Vector2(w / 2f, h / 2f);
+        float meadowTop = h * 3 / 4;
         float wobble = MathF.Sin(t * 6f) * 8f;
         // The egg, tilted by its wobble, standing on the meadow's edge.
         Rlgl.PushMatrix();
-        Rlgl.Translatef(centre.X, centre.Y + 60f * s, 0);
+        Rlgl.Translatef(w / 2f, meadowTop + 6f * s, 0);
         Rlgl.Rotatef(wobble, 0, 0, 1);
-        Raylib.DrawEllipse(0, (int)(-60 * s), 55 * s, 72 * s, Shell);
-        Raylib.DrawCircle((int)(-18 * s), (int)(-85 * s), 9 * s, Speckle);
-        Raylib.DrawCircle((int)(20 * s), (int)(-55 * s), 11 * s, Speckle);
-        Raylib.DrawCircle((int)(-8 * s), (int)(-30 * s), 7 * s, Speckle);
+        Raylib.DrawEllipse(0, (int)(-72 * s), 55 * s, 72 * s, Shell);
+        Raylib.DrawCircle((int)(-18 * s), (int)(-97 * s), 9 * s, Speckle);
+        Raylib.DrawCircle((int)(20 * s), (int)(-67 * s), 11 * s, Speckle);
+        Raylib.DrawCircle((int)(-8 * s), (int)(-42 * s), 7 * s, Speckle);
         Rlgl.PopMatrix();
         for (int i = 0; i < 3; i++)
         {
             float hop = MathF.Max(0f, MathF.Sin(t * 5f - i * 0.9f)) * 14f * s;
-            Raylib.DrawCircle((int)(centre.X + (i - 1) * 40 * s), (int)(centre.Y + 130 * s - hop), 10 * s, Dot);
+            Raylib.DrawCircle((int)(w / 2f + (i - 1) * 40 * s), (int)(meadowTop + 60 * s - hop), 10 * s, Dot);
         }
         Raylib.EndDrawing();
     }
