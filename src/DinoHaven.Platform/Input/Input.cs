@@ -43,6 +43,11 @@ public sealed class Input
     private string[] _buttonNames = [];
     private bool[] _buttonHeld = [], _buttonPrev = [];
 
+    // The keys the interface takes while it has the keys (focus on the on-screen buttons).
+    private static readonly Key[] InterfaceKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Enter, Key.Tab];
+    private readonly bool[] _withheld = new bool[KeyCount];
+    private bool _withholding;
+
     public Input()
     {
         for (int i = 0; i < MaxPlayers; i++)
@@ -115,9 +120,25 @@ public sealed class Input
         return MathF.Abs(set) > MathF.Abs(bound) ? set : bound;
     }
 
-    public bool GetKey(Key key) => IsKey(key) && _held[(int)key];
-    public bool GetKeyDown(Key key) => IsKey(key) && _held[(int)key] && !_prev[(int)key];
-    public bool GetKeyUp(Key key) => IsKey(key) && !_held[(int)key] && _prev[(int)key];
+    public bool GetKey(Key key) => IsKey(key) && !_withheld[(int)key] && _held[(int)key];
+    public bool GetKeyDown(Key key) => IsKey(key) && !_withheld[(int)key] && _held[(int)key] && !_prev[(int)key];
+    public bool GetKeyUp(Key key) => IsKey(key) && !_withheld[(int)key] && !_held[(int)key] && _prev[(int)key];
+
+    /// <summary>
+    /// True while the interface has the keys (its focus moves over the on-screen buttons): from
+    /// the next snapshot on, the arrows, Space, Enter and Tab read as released to the game, and
+    /// the keys and sticks bound to axes feed no axis, so nothing walks or jumps. Escape, the
+    /// digits, the mouse and axes set by name still reach the game.
+    /// </summary>
+    public bool InterfaceHasKeys { get; set; }
+
+    // The interface's own view of the keys: never withheld.
+    internal bool InterfaceKey(Key key) => IsKey(key) && _held[(int)key];
+    internal bool InterfaceKeyDown(Key key) => IsKey(key) && _held[(int)key] && !_prev[(int)key];
+    internal bool InterfaceKeyUp(Key key) => IsKey(key) && !_held[(int)key] && _prev[(int)key];
+
+    /// <summary>The first gamepad's left stick past the dead zone (-1..1, y down), whoever has the keys.</summary>
+    internal Vector2 InterfaceStick => new(_pad[(int)PadAxis.LeftX], _pad[(int)PadAxis.LeftY]);
 
     /// <summary>A named button is held (see <see cref="InputButtons"/>); unknown names read false.</summary>
     public bool GetButton(string name)
@@ -226,6 +247,11 @@ public sealed class Input
         _pointerHeld = _pointerRaw || (_pointerPressedSinceLast && !_pointerPrev);
         _pointerPressedSinceLast = false;
 
+        _withholding = InterfaceHasKeys;
+        Array.Clear(_withheld);
+        if (_withholding)
+            foreach (var k in InterfaceKeys) _withheld[(int)k] = true;
+
         MouseDelta = _mouseMoved;
         _mouseMoved = Vector2.Zero;
         float dz = Bindings.DeadZone;
@@ -253,14 +279,17 @@ public sealed class Input
             switch (b.Kind)
             {
                 case BindingKind.AxisKeys:
+                    if (_withholding) break;
                     if (_held[(int)b.Key]) _axisPos[s] = true;
                     if (_held[(int)b.Negative]) _axisNeg[s] = true;
                     break;
-                case BindingKind.AxisStick: Compete(s, _pad[(int)b.PadAxis] * b.Scale); break;
+                case BindingKind.AxisStick:
+                    if (!_withholding) Compete(s, _pad[(int)b.PadAxis] * b.Scale);
+                    break;
                 case BindingKind.AxisMouseX: Compete(s, MouseDelta.X * b.Scale); break;
                 case BindingKind.AxisMouseY: Compete(s, MouseDelta.Y * b.Scale); break;
                 case BindingKind.ButtonKey:
-                    if (_held[(int)b.Key]) _buttonHeld[s] = true;
+                    if (_held[(int)b.Key] && !_withheld[(int)b.Key]) _buttonHeld[s] = true;
                     break;
             }
         }

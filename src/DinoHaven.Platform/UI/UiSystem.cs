@@ -9,7 +9,8 @@ namespace DinoHaven.Platform.UI;
 /// frame hook of any canvas or interactive widget). A press goes to the topmost shown widget
 /// under the pointer that catches it; if that widget, or the nearest widget above it in the
 /// hierarchy that takes presses, is interactable in all its canvas groups, it receives the press,
-/// else the press is swallowed. Widgets whose inherited opacity is zero catch nothing.
+/// else the press is swallowed. Widgets whose inherited opacity is zero catch nothing. The
+/// keyboard's and the pad's focus over the same widgets is run here too (<see cref="KeyFocus"/>).
 /// </summary>
 public sealed class UiSystem
 {
@@ -41,7 +42,13 @@ public sealed class UiSystem
     private int _dropdownItem = -1;
     private bool _dropdownPress;
 
-    private UiSystem(Runtime runtime) => _runtime = runtime;
+    private readonly KeyFocus _keys;
+
+    private UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        _keys = new KeyFocus(this);
+    }
 
     /// <summary>The widget system of a runtime (made on first use).</summary>
     public static UiSystem Of(Runtime runtime) => Systems.GetValue(runtime, static r => new UiSystem(r));
@@ -57,6 +64,26 @@ public sealed class UiSystem
 
     /// <summary>The widget holding the pointer since it went down, if any.</summary>
     public Widget? Pressed { get; private set; }
+
+    /// <summary>The widget the keyboard's and the pad's focus is on (shown or not), as of the last <see cref="Update"/>.</summary>
+    public Widget? KeyFocus => _keys.Focus;
+
+    /// <summary>True while the focus is drawn: the keyboard or the pad was used last, and the interface has the keys.</summary>
+    public bool KeyFocusShown => _keys.Shown && _keys.Active && _keys.Focus is not null;
+
+    /// <summary>True while the interface has the keys (a panel that stops play is shown, or Tab was pressed in play).</summary>
+    public bool HasKeys => _keys.Active;
+
+    /// <summary>Where the focused widget is drawn (the focus growth included), as of the last <see cref="Refresh"/>.</summary>
+    public Rect KeyFocusRect => _keys.Focus?.FrameDrawRect ?? default;
+
+    /// <summary>
+    /// True when the keys can reach the widget now: it takes the focus, a press at its centre
+    /// would go to it, and it lies in the topmost shown <see cref="FocusScope"/> (if any holds a reachable widget).
+    /// </summary>
+    public bool CanReachByKeys(Widget widget) => widget is not null && _keys.CanReach(widget);
+
+    internal void Register(FocusScope scope) => _keys.Register(scope);
 
     /// <summary>The text field that takes typed text.</summary>
     public TextField? Focused { get; private set; }
@@ -138,6 +165,7 @@ public sealed class UiSystem
         if (frame == _updatedFrame) return;
         _updatedFrame = frame;
         Refresh();
+        _keys.Step(_runtime.Input, _runtime.Time.UnscaledDeltaTime);
         ApplyTyped();
         RoutePointer();
     }
@@ -146,6 +174,7 @@ public sealed class UiSystem
     public void Refresh()
     {
         _widgets.RemoveAll(IsGone);
+        _keys.Invalidate();
         _roots.Clear();
         _ordered.Clear();
         _drawList.Clear();

@@ -15,7 +15,7 @@ public static class IslandScene
         var scene = ControllerSetup.Build(runtime, null, spawns, steered);
         var moves = LocomotionSetup.Build(runtime, world, scene, steered);
         GardenSetup.Build(runtime, world, scene.Controller);
-        ActionsSetup.Build(runtime, world, scene, moves);
+        var actions = ActionsSetup.Build(runtime, world, scene, moves);
         GroundFeelSetup.Build(runtime, scene, moves);
         RewardsSetup.Build(runtime, scene);
         ReptileSetup.Build(runtime, scene.Controller);
@@ -24,6 +24,8 @@ public static class IslandScene
         // draw the whole scene a second time underneath them.
         world.MainCamera.Enabled = false;
         // The book, the character menu, the play time and the puzzle launcher.
-        BookAndMenuSetup.Build(runtime, scene, moves);
+        var menus = BookAndMenuSetup.Build(runtime, scene, moves);
+        // The keyboard and the pad reach every button.
+        FocusSetup.Build(runtime, scene, actions, menus);
     }
 }

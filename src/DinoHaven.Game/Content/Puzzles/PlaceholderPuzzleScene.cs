@@ -27,6 +27,8 @@ public static class PlaceholderPuzzleScene
         ArgumentNullException.ThrowIfNull(back);
         var root = runtime.CreateObject("PuzzleScene");
         root.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        // The puzzle stops play: the keys move the focus over its buttons.
+        root.AddComponent<FocusScope>();
         var dim = root.AddComponent<Picture>();
         dim.Fill = true;
         // The island shows through around the board.

@@ -1,0 +1,11 @@
+namespace DinoHaven.Platform.UI;
+
+/// <summary>
+/// Marks a panel that stops play while it is shown (a menu, a book, a dialog): the interface then
+/// has the keys (the arrows and the pad's stick move the focus over the buttons, Enter or Space
+/// presses, and nothing walks), and the focus stays among the buttons of the topmost shown panel.
+/// </summary>
+public sealed class FocusScope : Component
+{
+    protected internal override void OnCreated() => UiSystem.Of(Runtime).Register(this);
+}

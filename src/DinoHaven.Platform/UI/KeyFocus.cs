@@ -1,0 +1,299 @@
+using System.Numerics;
+
+namespace DinoHaven.Platform.UI;
+
+/// <summary>
+/// The keyboard's and the gamepad's focus on the widget canvas, run by <see cref="UiSystem.Update"/>.
+/// The interface has the keys while a <see cref="FocusScope"/> is shown, or in play after Tab (the
+/// pad's select or a shoulder) until Tab, Escape, the pointer or a closing panel gives them back.
+/// Then the arrows (the pad's cross or stick) move the focus to the nearest reachable widget that
+/// way, left and right move a focused slider, and Enter or Space (the pad's south button) holds
+/// the focused button down and presses it when let go. The focus is shown from the first key on
+/// and hidden when the pointer moves or presses; a focused widget that can no longer be reached
+/// hands the focus to the nearest one that can.
+/// </summary>
+internal sealed class KeyFocus
+{
+    /// <summary>Seconds an arrow is held before the focus repeats its step, then seconds between steps (real time).</summary>
+    public const float RepeatDelay = 0.45f, RepeatEvery = 0.2f;
+
+    /// <summary>Stick travel (past the dead zone) that counts as an arrow.</summary>
+    public const float StickPush = 0.5f;
+
+    /// <summary>How much further off the line of travel counts against a neighbour than along it.</summary>
+    private const float SideWeight = 2f;
+
+    private readonly UiSystem _ui;
+    private readonly List<FocusScope> _scopes = new();
+    private readonly List<Widget> _reachable = new();
+    private readonly List<FocusScope?> _scopeOf = new();
+    private FocusScope? _top;
+    private bool _freeMode, _hadScopes, _reachableFresh;
+    private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    private Rect _lastRect;
+    private Vector2 _heldDirection;
+    private float _repeatIn;
+    private Key _pressKey;
+
+    public KeyFocus(UiSystem ui) => _ui = ui;
+
+    public Widget? Focus { get; private set; }
+    public bool Shown { get; private set; }
+    public bool Active { get; private set; }
+
+    /// <summary>The widget the press keys hold down now, if any.</summary>
+    public Widget? Held { get; private set; }
+
+    public void Register(FocusScope scope)
+    {
+        if (!_scopes.Contains(scope)) _scopes.Add(scope);
+    }
+
+    /// <summary>Forgets the frame's reachable list (call after every refresh).</summary>
+    public void Invalidate() => _reachableFresh = false;
+
+    public void Step(Input input, float realDt)
+    {
+        bool scopes = AnyScopeShown();
+        // A panel closing hands the keys back to play.
+        if (_hadScopes && !scopes) _freeMode = false;
+        _hadScopes = scopes;
+
+        var p = input.PointerPosition;
+        if (input.PointerDown || (p != _lastPointer && !float.IsNaN(_lastPointer.X)))
+        {
+            Shown = false;
+            _freeMode = false;
+            Release(press: false);
+        }
+        _lastPointer = p;
+
+        if (!scopes)
+        {
+            if (input.InterfaceKeyDown(Key.Tab))
+            {
+                _freeMode = !_freeMode;
+                Shown = _freeMode;
+            }
+            else if (_freeMode && input.InterfaceKeyDown(Key.Escape)) _freeMode = false;
+        }
+        Active = scopes || _freeMode;
+        input.InterfaceHasKeys = Active;
+        if (!Active)
+        {
+            Shown = false;
+            Release(press: false);
+            return;
+        }
+
+        Collect();
+        if (Focus is null || IndexOf(Focus) < 0) MoveFocus(Nearest(_lastRect.Center));
+        if (Focus is not null) _lastRect = Focus.FrameRect;
+
+        // While a text field takes typing, Space and Enter are letters and its confirm.
+        bool typing = _ui.Focused is not null;
+        var dir = Direction(input, realDt);
+        if (dir != Vector2.Zero)
+        {
+            if (!Shown) Shown = true;
+            else if (Focus is Slider s && dir.Y == 0f && s.CanTakePointer)
+            {
+                float step = s.WholeNumbers ? 1f : (s.Max - s.Min) / 10f;
+                s.Value += dir.X * step;
+            }
+            else
+            {
+                if (typing) _ui.SetFocus(null);
+                var next = Neighbour(dir);
+                if (next is not null) MoveFocus(next);
+            }
+        }
+
+        if (Held is not null && input.InterfaceKeyUp(_pressKey)) Release(press: true);
+        else if (Held is null && !typing && Focus is not null)
+        {
+            var key = input.InterfaceKeyDown(Key.Enter) ? Key.Enter : input.InterfaceKeyDown(Key.Space) ? Key.Space : Key.None;
+            if (key != Key.None)
+            {
+                if (!Shown) Shown = true;
+                else
+                {
+                    Held = Focus;
+                    _pressKey = key;
+                    Held.KeyHeld = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>True when the widget takes the focus now: as the pointer could press it, and in the topmost shown panel that stops play.</summary>
+    public bool CanReach(Widget w)
+    {
+        Collect();
+        return IndexOf(w) >= 0;
+    }
+
+    private void MoveFocus(Widget? next)
+    {
+        if (next == Focus) return;
+        Release(press: false);
+        Focus = next;
+        if (next is not null) _lastRect = next.FrameRect;
+    }
+
+    // Lets go of the held widget: a press when the key went up over the focused, reachable widget.
+    private void Release(bool press)
+    {
+        var held = Held;
+        if (held is null) return;
+        Held = null;
+        held.KeyHeld = false;
+        if (press && held == Focus && IndexOf(held) >= 0) held.KeyPressed();
+    }
+
+    private bool AnyScopeShown()
+    {
+        bool any = false;
+        for (int i = _scopes.Count - 1; i >= 0; i--)
+        {
+            var s = _scopes[i];
+            if (s.Destroyed) _scopes.RemoveAt(i);
+            else if (s.Enabled && s.SceneObject.ShownInHierarchy) any = true;
+        }
+        return any;
+    }
+
+    // The frame's reachable widgets in draw order; only those of the topmost shown scope when a scope holds any.
+    private void Collect()
+    {
+        if (_reachableFresh) return;
+        _reachableFresh = true;
+        _reachable.Clear();
+        _scopeOf.Clear();
+        _top = null;
+        bool scopes = AnyScopeShown();
+        var list = _ui.DrawOrder;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var w = list[i];
+            if (!w.TakesKeyFocus || !w.Focusable || !w.Enabled || !w.AcceptsPointer || !w.FrameInteractable || w.FrameOpacity <= 0.001f) continue;
+            var c = w.FrameRect.Center;
+            if (c.X < 0f || c.Y < 0f || c.X >= Canvas.ReferenceWidth || c.Y >= Canvas.ReferenceHeight) continue;
+            if (_ui.FindTarget(c) != w) continue;
+            var scope = scopes ? ScopeOf(w) : null;
+            if (scope is not null) _top = scope;
+            _reachable.Add(w);
+            _scopeOf.Add(scope);
+        }
+        if (_top is null) return;
+        for (int i = _reachable.Count - 1; i >= 0; i--)
+        {
+            if (_scopeOf[i] == _top) continue;
+            _reachable.RemoveAt(i);
+            _scopeOf.RemoveAt(i);
+        }
+    }
+
+    private static FocusScope? ScopeOf(Widget w)
+    {
+        for (var t = w.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<FocusScope>() is { Enabled: true } s) return s;
+        return null;
+    }
+
+    private int IndexOf(Widget w)
+    {
+        for (int i = 0; i < _reachable.Count; i++)
+            if (_reachable[i] == w) return i;
+        return -1;
+    }
+
+    private Widget? Nearest(Vector2 point)
+    {
+        Widget? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < _reachable.Count; i++)
+        {
+            float d = Vector2.DistanceSquared(_reachable[i].FrameRect.Center, point);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = _reachable[i];
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The nearest reachable widget whose centre lies beyond the focused one's in the direction:
+    /// the gap between the rectangles along the way, plus twice their distance across it, is least.
+    /// </summary>
+    private Widget? Neighbour(Vector2 dir)
+    {
+        if (Focus is null) return Nearest(_lastRect.Center);
+        var from = Focus.FrameRect;
+        Vector2 c = from.Center;
+        Widget? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _reachable.Count; i++)
+        {
+            var w = _reachable[i];
+            if (w == Focus) continue;
+            var r = w.FrameRect;
+            if (Vector2.Dot(r.Center - c, dir) <= 1f) continue;
+            float along, across;
+            if (dir.X != 0f)
+            {
+                along = dir.X > 0f ? r.X - from.Right : from.X - r.Right;
+                across = Gap(from.Y, from.Bottom, r.Y, r.Bottom);
+            }
+            else
+            {
+                along = dir.Y > 0f ? r.Y - from.Bottom : from.Y - r.Bottom;
+                across = Gap(from.X, from.Right, r.X, r.Right);
+            }
+            float score = MathF.Max(0f, along) + SideWeight * across;
+            // Ties go to the widget whose centre lies nearer the line of travel.
+            score += 0.001f * MathF.Abs(dir.X != 0f ? r.Center.Y - c.Y : r.Center.X - c.X);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = w;
+            }
+        }
+        return best;
+    }
+
+    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
+
+    // The arrow pressed this frame, or held long enough to repeat (keys and the pad's cross first, then the stick).
+    private Vector2 Direction(Input input, float dt)
+    {
+        Vector2 held = Vector2.Zero;
+        if (input.InterfaceKey(Key.Up)) held = -Vector2.UnitY;
+        else if (input.InterfaceKey(Key.Down)) held = Vector2.UnitY;
+        else if (input.InterfaceKey(Key.Left)) held = -Vector2.UnitX;
+        else if (input.InterfaceKey(Key.Right)) held = Vector2.UnitX;
+        else
+        {
+            var s = input.InterfaceStick;
+            if (MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) >= StickPush)
+                held = MathF.Abs(s.X) >= MathF.Abs(s.Y) ? new Vector2(MathF.Sign(s.X), 0f) : new Vector2(0f, MathF.Sign(s.Y));
+        }
+        if (held == Vector2.Zero)
+        {
+            _heldDirection = Vector2.Zero;
+            return Vector2.Zero;
+        }
+        if (held != _heldDirection)
+        {
+            _heldDirection = held;
+            _repeatIn = RepeatDelay;
+            return held;
+        }
+        _repeatIn -= dt;
+        if (_repeatIn > 0f) return Vector2.Zero;
+        _repeatIn += RepeatEvery;
+        return held;
+    }
+}
