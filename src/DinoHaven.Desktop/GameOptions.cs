@@ -32,6 +32,12 @@ public sealed class GameOptions
     /// <summary>The input script read from <see cref="InputPath"/> (parsed before anything starts).</summary>
     public InputScript? Input;
 
+    /// <summary>Where --record writes the session's input, or null.</summary>
+    public string? RecordPath;
+
+    /// <summary>Where --audio-out writes the game's sound, or null.</summary>
+    public string? AudioOutPath;
+
     public string? DumpStatePath;
     public string? ScreenshotPath;
     public int Width = 1280;

@@ -3,6 +3,7 @@ using DinoHaven.Desktop.Hosting;
 using DinoHaven.Game.Content;
 using DinoHaven.Game.Content.Puzzles;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Audio;
 using DinoHaven.Platform.Diagnostics;
 
 namespace DinoHaven.Desktop;
@@ -83,9 +84,22 @@ public static class Program
             if (PuzzleScenes.IsPuzzle(scene)) runtime.Scenes.LoadAsync(scene);
 
             var player = options.Input is null ? null : new InputScriptPlayer(options.Input, runtime);
+            using var recorder = options.RecordPath is null ? null
+                : new InputRecorder(new StreamWriter(options.RecordPath, append: false, new System.Text.UTF8Encoding(false)), options.Seed, options.Width, options.Height);
+            using var mixdown = options.AudioOutPath is null ? null : new AudioMixdown(runtime, options.AudioOutPath);
+            runtime.Input.Recorder = recorder;
             Action<int>? beforeFrame = player is null ? null : player.Apply;
+            Action? afterFrame = recorder is null && mixdown is null ? null : () =>
+            {
+                recorder?.EndFrame();
+                mixdown?.MixFrame();
+            };
 
-            int code = options.Headless ? HeadlessHost.Run(runtime, options, beforeFrame, stdout) : DesktopHost.Run(runtime, options, beforeFrame, stderr);
+            int code = options.Headless
+                ? HeadlessHost.Run(runtime, options, beforeFrame, afterFrame, stdout)
+                : DesktopHost.Run(runtime, options, beforeFrame, afterFrame, stderr);
+            runtime.Input.Recorder = null;
+            recorder?.Finish(Math.Max(0, runtime.Time.FrameCount));
 
             runtime.App.NotifyQuitting();
             store.Flush();

@@ -24,6 +24,8 @@ public static class GameCommandLine
         public readonly Option<string> Settings = new("--settings") { Description = "the settings file (default: the per-user config folder)", HelpName = "PATH" };
         public readonly Option<string> Scene = new("--scene") { Description = "the scene to start in (default: the island)", HelpName = "NAME" };
         public readonly Option<int> Steer = new("--steer") { Description = "the character (0..9) that starts steered", HelpName = "N" };
+        public readonly Option<string> Record = new("--record") { Description = "write this session's input as an input script (replay it with --input)", HelpName = "FILE" };
+        public readonly Option<string> AudioOut = new("--audio-out") { Description = "write the sound the game plays as a WAV file", HelpName = "FILE" };
         public readonly Option<string> Hour = new("--hour") { Description = "start the game clock at hour H (0..24, e.g. 18.5), in place of 08:00", HelpName = "H" };
         public readonly Option<string> Edition = new("--edition") { Description = "desktop (default) or tablet (keeps the on-screen joystick)", HelpName = "NAME" };
         public readonly Option<string> Input = new("--input") { Description = "a script of inputs by frame number", HelpName = "FILE" };
@@ -37,7 +39,7 @@ public static class GameCommandLine
 
         public Parts()
         {
-            foreach (var o in new Option[] { Headless, Frames, Seed, Settings, Scene, Steer, Hour, Edition, Input, DumpState, Screenshot, Size, Fullscreen, Bench, Quality })
+            foreach (var o in new Option[] { Headless, Frames, Seed, Settings, Scene, Steer, Hour, Edition, Input, Record, AudioOut, DumpState, Screenshot, Size, Fullscreen, Bench, Quality })
                 Root.Options.Add(o);
             // No version option: the game has one line of help, not a version banner.
             for (int i = Root.Options.Count - 1; i >= 0; i--)
@@ -147,7 +149,12 @@ public static class GameCommandLine
         o.ScreenshotPath = OutputFile(r, p.Screenshot, "--screenshot");
         if (o.ScreenshotPath is not null && o.Headless) throw new CommandLineError("--screenshot needs a window: leave out --headless");
 
+        o.RecordPath = OutputFile(r, p.Record, "--record");
+        o.AudioOutPath = OutputFile(r, p.AudioOut, "--audio-out");
+
         o.InputPath = PathOption(r, p.Input, "--input");
+        if (o.InputPath is not null && o.RecordPath is not null)
+            throw new CommandLineError("--record writes what the devices give: it cannot be used with --input (replay the recording alone)");
         if (o.InputPath is not null)
         {
             try { o.Input = InputScript.Load(o.InputPath); }

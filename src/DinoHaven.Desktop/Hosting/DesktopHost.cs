@@ -30,7 +30,7 @@ public static class DesktopHost
     /// a later change of samples takes effect at the next start. With bloom on, a camera draws into
     /// a render texture, which has no anti-aliasing. The caller has checked that a display is there.
     /// </remarks>
-    public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame, TextWriter stderr)
+    public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame, Action? afterFrame, TextWriter stderr)
     {
         var quality = options.Quality is int level ? QualityOverride.For(level) : null;
         quality?.ApplySettings(runtime);
@@ -87,10 +87,11 @@ public static class DesktopHost
             meter?.EndInterface();
         };
 
-        // A scripted run steps fixed frames, as headless runs do, so the same script replays the
-        // same game frame for frame whatever the machine's speed.
-        var clock = options.InputPath is not null ? FrameClock.Fixed : FrameClock.RealTime(Raylib.GetFrameTime);
-        var loop = new HostLoop(runtime, clock, bench ? options.Bench + FrameBench.WarmUp : options.Frames, beforeFrame);
+        // A scripted or recorded run steps fixed frames, as headless runs do, so the same script
+        // replays the same game frame for frame whatever the machine's speed.
+        bool fixedFrames = options.InputPath is not null || options.RecordPath is not null;
+        var clock = fixedFrames ? FrameClock.Fixed : FrameClock.RealTime(Raylib.GetFrameTime);
+        var loop = new HostLoop(runtime, clock, bench ? options.Bench + FrameBench.WarmUp : options.Frames, beforeFrame) { AfterFrame = afterFrame };
 
         // Start steps read the screen's shape (the book's placement) before anything is drawn.
         var cameras = new List<DinoHaven.Platform.Rendering.Camera>();
@@ -117,6 +118,8 @@ public static class DesktopHost
                 runtime.App.NotifyPaused(!active);
             }
 
+            // What the devices give now belongs to the frame about to be stepped.
+            if (runtime.Input.Recorder is { } recorder) recorder.Frame = loop.Frame;
             input.Poll(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
             bool first = loop.Frame == 0;

@@ -7,10 +7,10 @@ namespace DinoHaven.Desktop.Hosting;
 public static class HeadlessHost
 {
     /// <summary>Steps fixed frames until --frames (or --bench) or the game quits; returns the exit code.</summary>
-    public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame, TextWriter stdout)
+    public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame, Action? afterFrame, TextWriter stdout)
     {
         int limit = options.Bench > 0 ? options.Bench : options.Frames;
-        var loop = new HostLoop(runtime, FrameClock.Fixed, limit, beforeFrame);
+        var loop = new HostLoop(runtime, FrameClock.Fixed, limit, beforeFrame) { AfterFrame = afterFrame };
         if (options.Bench <= 0)
         {
             loop.Run();

@@ -84,6 +84,13 @@ public sealed class DesktopInput(Runtime runtime)
         ReadTyping();
     }
 
+    // Typing goes to the focused field, and into a recording as the script's own "type" lines.
+    private void Type(UiSystem ui, int codepoint)
+    {
+        Runtime.Input.Recorder?.Typed(codepoint);
+        ui.TypeCodepoint(codepoint);
+    }
+
     private void ReadTyping()
     {
         var ui = UiSystem.Of(Runtime);
@@ -93,8 +100,8 @@ public sealed class DesktopInput(Runtime runtime)
             while (Raylib.GetCharPressed() != 0) { }
             return;
         }
-        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed()) ui.TypeCodepoint(cp);
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) ui.TypeCodepoint(8);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) ui.TypeCodepoint(13);
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed()) Type(ui, cp);
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) Type(ui, 8);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) Type(ui, 13);
     }
 }

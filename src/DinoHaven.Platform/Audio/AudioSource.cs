@@ -21,6 +21,12 @@ public sealed class AudioSource : Component
 
     public bool Loop;
     public bool Mute;
+
+    /// <summary>
+    /// Units from the listener at which the source falls silent (0: heard everywhere alike). Within a
+    /// fifth of it the source plays at full volume; beyond, it fades out.
+    /// </summary>
+    public float HearingDistance;
     public bool PlayOnStart;
 
     /// <summary>True while the main voice plays (the global pause does not change it; <see cref="Pause"/> does).</summary>

@@ -30,6 +30,9 @@ public sealed class AudioSystem
         set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Where the player hears from (set by the active <see cref="Ears"/>), or null: every voice at its own volume.</summary>
+    public System.Numerics.Vector3? Listener { get; set; }
+
     /// <summary>The voices now playing, oldest first (a backend reads this each frame).</summary>
     public IReadOnlyList<Voice> Voices => _voices;
 

@@ -43,15 +43,28 @@ public sealed class Voice
 
     internal bool HeldBySource;
 
-    /// <summary>What the device should play at, 0..1: source volume × one-shot scale × master volume, 0 when muted.</summary>
+    /// <summary>What the device should play at, 0..1: source volume × one-shot scale × master volume × the fall-off with distance, 0 when muted.</summary>
     public float Volume
     {
         get
         {
             if (Muted) return 0f;
-            float v = (Source?.Volume ?? 1f) * VolumeScale * System.MasterVolume;
+            float v = (Source?.Volume ?? 1f) * VolumeScale * System.MasterVolume * Distance();
             return float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
         }
+    }
+
+    // A far source is quieter: full within a fifth of its hearing distance, then fading to nothing.
+    private float Distance()
+    {
+        var source = Source;
+        if (source is null || !(source.HearingDistance > 0f) || System.Listener is not { } ear) return 1f;
+        float d = global::System.Numerics.Vector3.Distance(source.Transform.Position, ear);
+        float far = source.HearingDistance, near = far * 0.2f;
+        if (d <= near) return 1f;
+        if (d >= far) return 0f;
+        float t = 1f - (d - near) / (far - near);
+        return t * t;
     }
 
     public override string ToString() => $"voice {Id} {Clip?.Name} {Position:0.00}/{Clip?.Length:0.00} s";

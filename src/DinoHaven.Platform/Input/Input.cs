@@ -173,28 +173,40 @@ public sealed class Input
 
     // ---- feeding (backend side) ----
 
+    /// <summary>While set, every input fed in is also written down (--record).</summary>
+    public InputRecorder? Recorder { get; set; }
+
     /// <summary>A key (or mouse button) went down or up; keys outside the platform's list are ignored.</summary>
     public void SetKey(Key key, bool down)
     {
-        if (IsKey(key)) SetControl((int)key, down);
+        if (!IsKey(key)) return;
+        if (Recorder is not null && _raw[(int)key] != down) Recorder.Key(key, down);
+        SetControl((int)key, down);
     }
 
     /// <summary>A button of the first gamepad went down or up; unknown buttons are ignored.</summary>
     public void SetGamepadButton(PadButton button, bool down)
     {
-        if ((uint)button < PadButtonCount) SetControl(KeyCount + (int)button, down);
+        if ((uint)button >= PadButtonCount) return;
+        if (Recorder is not null && _raw[KeyCount + (int)button] != down) Recorder.PadButton(button, down);
+        SetControl(KeyCount + (int)button, down);
     }
 
     /// <summary>A stick reading of the first gamepad, as the device gives it (-1..1, y down); a reading that is no number is 0.</summary>
     public void SetGamepadAxis(PadAxis axis, float value)
     {
-        if ((uint)axis < PadAxisCount) _padRaw[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        if ((uint)axis >= PadAxisCount) return;
+        float v = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        if (Recorder is not null && _padRaw[(int)axis] != v) Recorder.PadAxis(axis, v);
+        _padRaw[(int)axis] = v;
     }
 
     /// <summary>Mouse movement in reference pixels (y down); what is added between two frames is that frame's movement.</summary>
     public void AddMouseDelta(Vector2 moved)
     {
-        if (float.IsFinite(moved.X) && float.IsFinite(moved.Y)) _mouseMoved += moved;
+        if (!float.IsFinite(moved.X) || !float.IsFinite(moved.Y)) return;
+        _mouseMoved += moved;
+        if (moved != Vector2.Zero) Recorder?.MouseMove(moved);
     }
 
     /// <summary>Sets an axis by name (-1..1), as input scripts and tests do; the bound devices still count (the larger wins).</summary>
@@ -202,6 +214,7 @@ public sealed class Input
     {
         if ((uint)player >= MaxPlayers) return;
         _axesRaw[player][name] = Math.Clamp(value, -1f, 1f);
+        if (player == 0) Recorder?.Axis(name, _axesRaw[player][name]);
     }
 
     /// <summary>Sets or clears (null) an override of an axis, as the on-screen joystick does while dragged.</summary>
@@ -212,10 +225,15 @@ public sealed class Input
         else _overrides[player][name] = Math.Clamp(value.Value, -1f, 1f);
     }
 
-    public void SetPointer(Vector2 position) => PointerPosition = position;
+    public void SetPointer(Vector2 position)
+    {
+        if (Recorder is not null && PointerPosition != position) Recorder.Pointer(position);
+        PointerPosition = position;
+    }
 
     public void SetPointerButton(bool down)
     {
+        if (Recorder is not null && _pointerRaw != down) Recorder.PointerButton(down);
         _pointerRaw = down;
         if (down) _pointerPressedSinceLast = true;
     }

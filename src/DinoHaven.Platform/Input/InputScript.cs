@@ -7,7 +7,9 @@ namespace DinoHaven.Platform;
 /// <summary>
 /// A script of inputs by frame number, one event per line: <c>FRAME VERB ARGS</c> with the verbs
 /// <c>key down NAME</c>, <c>key up NAME</c>, <c>axis NAME VALUE</c> (the name may hold spaces),
-/// <c>pointer X Y</c>, <c>pointer down</c>, <c>pointer up</c> and <c>press OBJECTNAME</c>. Blank lines and lines
+/// <c>pointer X Y</c>, <c>pointer down</c>, <c>pointer up</c>, <c>press OBJECTNAME</c>, and the lines a recording
+/// writes for the gamepad, the mouse and typing: <c>pad button NAME down|up</c>, <c>pad axis NAME VALUE</c>,
+/// <c>mouse move DX DY</c> and <c>type CODEPOINT</c>, and <c>quit</c> (the game ends after that frame). Blank lines and lines
 /// starting with <c>#</c> are ignored. A key name is exactly one of the <see cref="Key"/> names
 /// (any letter case), or one of the digits <c>0</c>..<c>9</c> for the number keys. Words of the
 /// script that a message echoes are cleaned and cut (<see cref="InputEcho"/>).
@@ -92,8 +94,41 @@ public sealed class InputScript
                 // Object names may hold spaces: the name is the rest of the line.
                 string rest = line[(line.IndexOf("press", StringComparison.Ordinal) + 5)..].Trim();
                 return new InputEvent(frame, InputVerb.Press, Key.None, rest, 0, 0, n);
+            case "pad":
+                Expect(words, 5, n, "pad button NAME down|up or pad axis NAME VALUE");
+                if (words[2] == "button")
+                {
+                    var button = Named<PadButton>(words[3], n, "pad button");
+                    bool pressed = words[4] switch
+                    {
+                        "down" => true,
+                        "up" => false,
+                        _ => throw new InputScriptException(n, $"expected \"down\" or \"up\" after the pad button, got \"{InputEcho.Show(words[4])}\""),
+                    };
+                    return new InputEvent(frame, pressed ? InputVerb.PadButtonDown : InputVerb.PadButtonUp, Key.None, button.ToString(), (int)button, 0, n);
+                }
+                if (words[2] == "axis")
+                {
+                    var stick = Named<PadAxis>(words[3], n, "pad axis");
+                    float v = Number(words[4], n);
+                    if (v < -1f || v > 1f) throw new InputScriptException(n, $"pad axis value {InputEcho.Show(words[4])} is outside -1..1");
+                    return new InputEvent(frame, InputVerb.PadAxis, Key.None, stick.ToString(), v, (int)stick, n);
+                }
+                throw new InputScriptException(n, $"expected \"button\" or \"axis\" after pad, got \"{InputEcho.Show(words[2])}\"");
+            case "mouse":
+                Expect(words, 5, n, "mouse move DX DY");
+                if (words[2] != "move") throw new InputScriptException(n, $"expected \"move\" after mouse, got \"{InputEcho.Show(words[2])}\"");
+                return new InputEvent(frame, InputVerb.MouseMove, Key.None, "", Number(words[3], n), Number(words[4], n), n);
+            case "quit":
+                Expect(words, 2, n, "quit");
+                return new InputEvent(frame, InputVerb.Quit, Key.None, "", 0, 0, n);
+            case "type":
+                Expect(words, 3, n, "type CODEPOINT");
+                if (!int.TryParse(words[2], NumberStyles.None, CultureInfo.InvariantCulture, out int cp) || cp > 0x10FFFF)
+                    throw new InputScriptException(n, $"\"{InputEcho.Show(words[2])}\" is not a character number");
+                return new InputEvent(frame, InputVerb.Type, Key.None, "", cp, 0, n);
             default:
-                throw new InputScriptException(n, $"unknown verb \"{InputEcho.Show(verb)}\" (key, axis, pointer or press)");
+                throw new InputScriptException(n, $"unknown verb \"{InputEcho.Show(verb)}\" (key, axis, pointer, press, pad, mouse, type or quit)");
         }
     }
 
@@ -107,6 +142,14 @@ public sealed class InputScript
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
             throw new InputScriptException(n, $"\"{InputEcho.Show(s)}\" is not a number");
         return v;
+    }
+
+    // A gamepad part by its exact name (parsing the enumeration would also take numbers and flag sums).
+    private static T Named<T>(string name, int n, string what) where T : struct, Enum
+    {
+        foreach (var v in Enum.GetValues<T>())
+            if (string.Equals(v.ToString(), name, StringComparison.OrdinalIgnoreCase)) return v;
+        throw new InputScriptException(n, $"unknown {what} \"{InputEcho.Show(name)}\" (one of {string.Join(", ", Enum.GetNames<T>())})");
     }
 
     /// <summary>A key by its script name, or null when there is no such key.</summary>

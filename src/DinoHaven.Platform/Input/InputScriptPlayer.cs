@@ -47,6 +47,12 @@ public sealed class InputScriptPlayer
             case InputVerb.PointerDown: input.SetPointerButton(true); break;
             case InputVerb.PointerUp: input.SetPointerButton(false); break;
             case InputVerb.Press: Press(e); break;
+            case InputVerb.PadButtonDown: input.SetGamepadButton((PadButton)(int)e.X, true); break;
+            case InputVerb.PadButtonUp: input.SetGamepadButton((PadButton)(int)e.X, false); break;
+            case InputVerb.PadAxis: input.SetGamepadAxis((PadAxis)(int)e.Y, e.X); break;
+            case InputVerb.MouseMove: input.AddMouseDelta(new Vector2(e.X, e.Y)); break;
+            case InputVerb.Type: UiSystem.Of(_runtime).TypeCodepoint((int)e.X); break;
+            case InputVerb.Quit: _runtime.App.Quit(); break;
         }
     }
 

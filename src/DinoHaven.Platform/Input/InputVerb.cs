@@ -10,4 +10,10 @@ public enum InputVerb
     PointerDown,
     PointerUp,
     Press,
+    PadButtonDown,
+    PadButtonUp,
+    PadAxis,
+    MouseMove,
+    Type,
+    Quit,
 }

@@ -137,13 +137,13 @@ public class CommandLineTests : IDisposable
     {
         var rt = new Runtime();
         var frames = new List<int>();
-        HeadlessHost.Run(rt, new GameOptions { Headless = true, Frames = 3 }, frames.Add, TextWriter.Null);
+        HeadlessHost.Run(rt, new GameOptions { Headless = true, Frames = 3 }, frames.Add, null, TextWriter.Null);
         Assert.Equal(new[] { 0, 1, 2 }, frames);
         Assert.Equal(FrameClock.FixedFrame, rt.Time.DeltaTime);
 
         var quitting = new Runtime();
         quitting.CreateObject("q").AddComponent<Quitter>();
-        HeadlessHost.Run(quitting, new GameOptions { Headless = true, Frames = 100 }, null, TextWriter.Null);
+        HeadlessHost.Run(quitting, new GameOptions { Headless = true, Frames = 100 }, null, null, TextWriter.Null);
         Assert.Equal(4, quitting.Time.FrameCount);
     }
 

@@ -143,6 +143,8 @@ public static class ActionsSetup
         f.AnimalAnimation = SwimClip(o.AddComponent<ClipPlayer>());
         var call = runtime.CreateObject("Call", o).AddComponent<AudioSource>();
         call.Clip = GameContent.Sound("FishCall");
+        // Heard near the water, not over the whole island.
+        call.HearingDistance = 60f;
         call.Volume = 0.7f;
         f.AnimalSound = call;
         return f;

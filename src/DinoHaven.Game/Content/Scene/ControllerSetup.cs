@@ -52,6 +52,7 @@ public static class ControllerSetup
         var sc = controllerObj.AddComponent<SceneController>();
         sc.MusicTheme = controllerObj.AddComponent<AudioSource>();
         sc.MusicTheme.Loop = true;
+        sc.MusicTheme.Clip = Sounds.SoundBank.Get(Sounds.SoundBank.MusicName);
         sc.StatusSprite = statusSprites is null ? VitalGauges.Make() : [.. statusSprites];
         sc.AnimalControlNo = steered;
         sc.MoreGamesAddress = Links.MoreGames;

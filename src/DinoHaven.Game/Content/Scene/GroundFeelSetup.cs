@@ -40,6 +40,7 @@ public static class GroundFeelSetup
 
             var steps = runtime.CreateObject("Footsteps", character).AddComponent<AudioSource>();
             steps.Volume = n == Species.Kid ? 0.35f : 0.55f;
+            steps.HearingDistance = 45f;
             feet.Clear();
             float radius = MathF.Max(0.15f, FootRadius * rig.LegLength);
             foreach (var leg in rig.HindLower) Foot(runtime, leg, character.Transform, radius, machine, steps, feet);

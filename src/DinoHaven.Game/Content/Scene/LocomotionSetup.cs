@@ -199,6 +199,8 @@ public static class LocomotionSetup
         // Drawn over the island's overview camera.
         view.Depth = 1f;
         var cam = o.AddComponent<CharacterCamera>();
+        // The player hears from the camera that is on: far roars and splashes fade.
+        o.AddComponent<Ears>();
         cam.CameraTransform = rig.Transform;
         cam.ViewCamera = view;
         cam.CharacterTransform = character.Transform;
@@ -244,11 +246,15 @@ public static class LocomotionSetup
         return o;
     }
 
+    /// <summary>Units at which a character's roar or snore falls silent.</summary>
+    public const float VoiceHearing = 90f;
+
     private static AudioSource Voice(Runtime runtime, SceneObject character, string name, AudioClip clip)
     {
         var source = runtime.CreateObject(name, character).AddComponent<AudioSource>();
         source.Clip = clip;
         source.Volume = 0.8f;
+        source.HearingDistance = VoiceHearing;
         return source;
     }
 
