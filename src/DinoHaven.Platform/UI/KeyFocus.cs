@@ -20,15 +20,12 @@ internal sealed class KeyFocus
     /// <summary>Stick travel (past the dead zone) that counts as an arrow.</summary>
     public const float StickPush = 0.5f;
 
-    /// <summary>How much further off the line of travel counts against a neighbour than along it.</summary>
-    private const float SideWeight = 2f;
-
     private readonly UiSystem _ui;
     private readonly List<FocusScope> _scopes = new();
     private readonly List<Widget> _reachable = new();
     private readonly List<FocusScope?> _scopeOf = new();
     private FocusScope? _top;
-    private bool _freeMode, _hadScopes, _reachableFresh;
+    private bool _freeMode, _hadScopes, _reachableFresh, _revealNow;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private Rect _lastRect;
     private Vector2 _heldDirection;
@@ -73,7 +70,8 @@ internal sealed class KeyFocus
             if (input.InterfaceKeyDown(Key.Tab))
             {
                 _freeMode = !_freeMode;
-                Shown = _freeMode;
+                Shown = false;
+                if (_freeMode) _revealNow = true;
             }
             else if (_freeMode && input.InterfaceKeyDown(Key.Escape)) _freeMode = false;
         }
@@ -87,7 +85,14 @@ internal sealed class KeyFocus
         }
 
         Collect();
-        if (Focus is null || IndexOf(Focus) < 0) MoveFocus(Nearest(_lastRect.Center));
+        if (_revealNow)
+        {
+            _revealNow = false;
+            Reveal();
+        }
+        // A hidden focus is placed when it is shown: nearest where the last one was (the top left at first).
+        if (Focus is not null && IndexOf(Focus) < 0) MoveFocus(null);
+        if (Focus is null && Shown) MoveFocus(Nearest(_lastRect.Center));
         if (Focus is not null) _lastRect = Focus.FrameRect;
 
         // While a text field takes typing, Space and Enter are letters and its confirm.
@@ -95,7 +100,7 @@ internal sealed class KeyFocus
         var dir = Direction(input, realDt);
         if (dir != Vector2.Zero)
         {
-            if (!Shown) Shown = true;
+            if (!Shown) Reveal();
             else if (Focus is Slider s && dir.Y == 0f && s.CanTakePointer)
             {
                 float step = s.WholeNumbers ? 1f : (s.Max - s.Min) / 10f;
@@ -110,13 +115,13 @@ internal sealed class KeyFocus
         }
 
         if (Held is not null && input.InterfaceKeyUp(_pressKey)) Release(press: true);
-        else if (Held is null && !typing && Focus is not null)
+        else if (Held is null && !typing)
         {
             var key = input.InterfaceKeyDown(Key.Enter) ? Key.Enter : input.InterfaceKeyDown(Key.Space) ? Key.Space : Key.None;
             if (key != Key.None)
             {
-                if (!Shown) Shown = true;
-                else
+                if (!Shown) Reveal();
+                else if (Focus is not null)
                 {
                     Held = Focus;
                     _pressKey = key;
@@ -131,6 +136,12 @@ internal sealed class KeyFocus
     {
         Collect();
         return IndexOf(w) >= 0;
+    }
+
+    private void Reveal()
+    {
+        Shown = true;
+        if (Focus is null) MoveFocus(Nearest(_lastRect.Center));
     }
 
     private void MoveFocus(Widget? next)
@@ -225,8 +236,11 @@ internal sealed class KeyFocus
     }
 
     /// <summary>
-    /// The nearest reachable widget whose centre lies beyond the focused one's in the direction:
-    /// the gap between the rectangles along the way, plus twice their distance across it, is least.
+    /// The nearest reachable widget that way: one whose rectangle lies beyond the focused one's
+    /// (its far edge past the focused one's far edge, its near edge past the focused one's near
+    /// edge). Those in line with the focused one (their rectangles overlap across the way) come
+    /// first; among them, or among the others if none is in line, the least of 13 × the square of
+    /// the gap along the way plus the square of the centres' distance across it.
     /// </summary>
     private Widget? Neighbour(Vector2 dir)
     {
@@ -234,37 +248,43 @@ internal sealed class KeyFocus
         var from = Focus.FrameRect;
         Vector2 c = from.Center;
         Widget? best = null;
+        bool bestInLine = false;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _reachable.Count; i++)
         {
             var w = _reachable[i];
             if (w == Focus) continue;
             var r = w.FrameRect;
-            if (Vector2.Dot(r.Center - c, dir) <= 1f) continue;
+            bool beyond = dir.X > 0f ? (from.X < r.X || from.Right <= r.X) && from.Right < r.Right
+                : dir.X < 0f ? (from.Right > r.Right || from.X >= r.Right) && from.X > r.X
+                : dir.Y > 0f ? (from.Y < r.Y || from.Bottom <= r.Y) && from.Bottom < r.Bottom
+                : (from.Bottom > r.Bottom || from.Y >= r.Bottom) && from.Y > r.Y;
+            if (!beyond) continue;
             float along, across;
+            bool inLine;
             if (dir.X != 0f)
             {
-                along = dir.X > 0f ? r.X - from.Right : from.X - r.Right;
-                across = Gap(from.Y, from.Bottom, r.Y, r.Bottom);
+                along = MathF.Max(0f, dir.X > 0f ? r.X - from.Right : from.X - r.Right);
+                across = r.Center.Y - c.Y;
+                inLine = r.Y < from.Bottom && r.Bottom > from.Y;
             }
             else
             {
-                along = dir.Y > 0f ? r.Y - from.Bottom : from.Y - r.Bottom;
-                across = Gap(from.X, from.Right, r.X, r.Right);
+                along = MathF.Max(0f, dir.Y > 0f ? r.Y - from.Bottom : from.Y - r.Bottom);
+                across = r.Center.X - c.X;
+                inLine = r.X < from.Right && r.Right > from.X;
             }
-            float score = MathF.Max(0f, along) + SideWeight * across;
-            // Ties go to the widget whose centre lies nearer the line of travel.
-            score += 0.001f * MathF.Abs(dir.X != 0f ? r.Center.Y - c.Y : r.Center.X - c.X);
-            if (score < bestScore)
+            float score = 13f * along * along + across * across;
+            if (best is not null && bestInLine && !inLine) continue;
+            if (best is null || (inLine && !bestInLine) || score < bestScore)
             {
-                bestScore = score;
                 best = w;
+                bestInLine = inLine;
+                bestScore = score;
             }
         }
         return best;
     }
-
-    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
 
     // The arrow pressed this frame, or held long enough to repeat (keys and the pad's cross first, then the stick).
     private Vector2 Direction(Input input, float dt)

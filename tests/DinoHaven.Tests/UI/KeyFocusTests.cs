@@ -1,0 +1,265 @@
+using System.Numerics;
+using DinoHaven.Platform;
+using DinoHaven.Platform.UI;
+
+namespace DinoHaven.Tests.UI;
+
+public class KeyFocusTests
+{
+    // A 3×3 grid of buttons B00..B22 (row, column) on a panel that stops play, 200 apart.
+    private static (UiWorld W, Button[,] Grid) Grid()
+    {
+        var w = new UiWorld();
+        var panel = w.Runtime.CreateObject("Panel", w.CanvasObject);
+        panel.AddComponent<FocusScope>();
+        var grid = new Button[3, 3];
+        for (int r = 0; r < 3; r++)
+            for (int c = 0; c < 3; c++)
+                grid[r, c] = w.Add<Button>($"B{r}{c}", new(440 + c * 200, 160 + r * 200), new(120, 120), panel);
+        w.Step();
+        return (w, grid);
+    }
+
+    private static void Tap(UiWorld w, Key key)
+    {
+        w.Runtime.Input.SetKey(key, true);
+        w.Step();
+        w.Runtime.Input.SetKey(key, false);
+        w.Step();
+    }
+
+    // Shows the focus and puts it on the top-left button (nearest the canvas origin).
+    private static void Reveal(UiWorld w) => Tap(w, Key.Right);
+
+    [Theory]
+    [InlineData("Right", "B01")]
+    [InlineData("Right Right", "B02")]
+    [InlineData("Right Right Right", "B02")] // the edge holds the focus
+    [InlineData("Down", "B10")]
+    [InlineData("Down Right Down", "B21")]
+    [InlineData("Down Down Up Right", "B11")]
+    [InlineData("Left Up", "B00")]
+    public void Arrows_move_the_focus_to_the_neighbour_that_way(string keys, string expected)
+    {
+        var (w, _) = Grid();
+        Reveal(w);
+        Assert.True(w.Ui.KeyFocusShown);
+        Assert.Equal("B00", w.Ui.KeyFocus!.SceneObject.Name);
+        foreach (var k in keys.Split(' ')) Tap(w, Enum.Parse<Key>(k));
+        Assert.Equal(expected, w.Ui.KeyFocus!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Hidden_covered_and_switched_off_buttons_are_skipped_and_a_hidden_focus_moves_to_the_nearest()
+    {
+        var (w, g) = Grid();
+        g[0, 1].SceneObject.SetShown(false);
+        g[1, 1].Interactable = false;
+        // A picture over B21 takes its presses: the keys cannot reach it either.
+        var cover = w.Add<Picture>("Cover", new(640, 560), new(200, 200), g[2, 2].SceneObject.Transform.Parent!.SceneObject);
+        cover.Order = 5;
+        w.Step();
+        Reveal(w);
+        Tap(w, Key.Right);
+        Assert.Same(g[0, 2], w.Ui.KeyFocus);
+        Tap(w, Key.Down);
+        Tap(w, Key.Left);
+        Assert.Same(g[1, 0], w.Ui.KeyFocus);
+        Tap(w, Key.Down);
+        Tap(w, Key.Right);
+        Assert.Same(g[2, 2], w.Ui.KeyFocus);
+
+        g[2, 2].SceneObject.SetShown(false);
+        w.Step();
+        Assert.Same(g[1, 2], w.Ui.KeyFocus);
+        Assert.True(w.Ui.KeyFocusShown);
+    }
+
+    [Fact]
+    public void Enter_holds_the_focused_button_down_and_presses_it_when_let_go_the_first_key_only_shows_the_focus()
+    {
+        var (w, g) = Grid();
+        int clicks = 0;
+        g[0, 0].OnClick = () => clicks++;
+        g[0, 1].OnClick = () => clicks += 10;
+        Tap(w, Key.Enter);
+        Assert.Equal(0, clicks);
+        Assert.True(w.Ui.KeyFocusShown);
+
+        w.Runtime.Input.SetKey(Key.Enter, true);
+        w.Step(3);
+        Assert.True(g[0, 0].IsPressed);
+        Assert.Equal(0, clicks);
+        w.Runtime.Input.SetKey(Key.Enter, false);
+        w.Step();
+        Assert.Equal(1, clicks);
+        Assert.False(g[0, 0].IsPressed);
+
+        // Space presses too; moving away while held lets go without a press.
+        Tap(w, Key.Right);
+        Tap(w, Key.Space);
+        Assert.Equal(11, clicks);
+        w.Runtime.Input.SetKey(Key.Enter, true);
+        w.Step();
+        Tap(w, Key.Left);
+        w.Runtime.Input.SetKey(Key.Enter, false);
+        w.Step();
+        Assert.Equal(11, clicks);
+    }
+
+    [Fact]
+    public void The_focus_is_drawn_larger_until_the_pointer_moves_or_presses()
+    {
+        var (w, g) = Grid();
+        var normal = g[0, 0].GetDrawRect();
+        Reveal(w);
+        var grown = g[0, 0].GetDrawRect();
+        Assert.True(grown.Width > normal.Width * 1.1f && grown.Center == normal.Center);
+        Assert.Equal(grown, w.Ui.KeyFocusRect);
+
+        w.Move(new(50, 50));
+        Assert.False(w.Ui.KeyFocusShown);
+        Assert.Equal(normal, g[0, 0].GetDrawRect());
+        // The next arrow brings it back where it was, without a step.
+        Tap(w, Key.Down);
+        Assert.True(w.Ui.KeyFocusShown);
+        Assert.Same(g[0, 0], w.Ui.KeyFocus);
+        w.Tap(new(5, 5));
+        Assert.False(w.Ui.KeyFocusShown);
+    }
+
+    [Fact]
+    public void Left_and_right_move_a_focused_slider_up_and_down_pass_it()
+    {
+        var w = new UiWorld();
+        w.CanvasObject.AddComponent<FocusScope>();
+        var top = w.Add<Button>("Top", new(640, 200), new(120, 80));
+        var slider = w.Add<Slider>("Slider", new(640, 360), new(300, 40));
+        slider.Max = 3f;
+        slider.WholeNumbers = true;
+        var bottom = w.Add<Button>("Bottom", new(640, 520), new(120, 80));
+        w.Step();
+        Reveal(w);
+        Tap(w, Key.Down);
+        Assert.Same(slider, w.Ui.KeyFocus);
+        Tap(w, Key.Right);
+        Tap(w, Key.Right);
+        Tap(w, Key.Left);
+        Assert.Equal(1f, slider.Value);
+        Tap(w, Key.Down);
+        Assert.Same(bottom, w.Ui.KeyFocus);
+        Assert.NotNull(top);
+    }
+
+    [Fact]
+    public void In_play_the_arrows_walk_and_space_jumps_until_tab_gives_the_keys_to_the_buttons()
+    {
+        var w = new UiWorld();
+        var a = w.Add<Button>("A", new(300, 600), new(120, 120));
+        var b = w.Add<Button>("B", new(600, 600), new(120, 120));
+        w.Step();
+        var input = w.Runtime.Input;
+
+        input.SetKey(Key.Right, true);
+        input.SetKey(Key.Space, true);
+        w.Step();
+        Assert.Equal(1f, input.GetAxis(InputAxes.Horizontal));
+        Assert.True(input.GetKeyDown(Key.Space) && input.GetButton(InputButtons.Jump));
+        Assert.False(w.Ui.HasKeys || w.Ui.KeyFocusShown);
+        input.SetKey(Key.Right, false);
+        input.SetKey(Key.Space, false);
+        w.Step();
+
+        Tap(w, Key.Tab);
+        Assert.True(w.Ui.HasKeys && w.Ui.KeyFocusShown);
+        Assert.Same(a, w.Ui.KeyFocus);
+        input.SetKey(Key.Right, true);
+        w.Step();
+        Assert.Equal(0f, input.GetAxis(InputAxes.Horizontal));
+        Assert.False(input.GetKey(Key.Right));
+        Assert.Same(b, w.Ui.KeyFocus);
+        input.SetKey(Key.Right, false);
+        w.Step();
+
+        Tap(w, Key.Escape);
+        Assert.False(w.Ui.HasKeys || w.Ui.KeyFocusShown);
+        input.SetKey(Key.Up, true);
+        w.Step(2);
+        Assert.Equal(1f, input.GetAxis(InputAxes.Vertical));
+    }
+
+    [Fact]
+    public void The_pad_cross_moves_the_focus_its_south_button_presses_and_a_closing_panel_gives_the_keys_back()
+    {
+        var (w, g) = Grid();
+        int clicks = 0;
+        g[1, 0].OnClick = () => clicks++;
+        var input = w.Runtime.Input;
+        void Pad(PadButton button)
+        {
+            input.SetGamepadButton(button, true);
+            w.Step();
+            input.SetGamepadButton(button, false);
+            w.Step();
+        }
+        Pad(PadButton.DpadDown);
+        Pad(PadButton.DpadDown);
+        Pad(PadButton.South);
+        Assert.Equal(1, clicks);
+        input.SetGamepadAxis(PadAxis.LeftX, 1f);
+        w.Step();
+        Assert.Same(g[1, 1], w.Ui.KeyFocus);
+        Assert.Equal(0f, input.GetAxis(InputAxes.Horizontal));
+        input.SetGamepadAxis(PadAxis.LeftX, 0f);
+
+        g[0, 0].SceneObject.Transform.Parent!.SceneObject.SetShown(false);
+        w.Step(2);
+        Assert.False(w.Ui.HasKeys);
+        input.SetGamepadAxis(PadAxis.LeftY, -1f);
+        w.Step(2);
+        Assert.Equal(1f, input.GetAxis(InputAxes.Vertical));
+    }
+
+    [Fact]
+    public void The_focus_stays_in_the_topmost_panel_that_stops_play()
+    {
+        var w = new UiWorld();
+        var under = w.Runtime.CreateObject("Under", w.CanvasObject);
+        under.AddComponent<FocusScope>();
+        var low = w.Add<Button>("Low", new(200, 200), new(100, 100), under);
+        var over = w.Runtime.CreateObject("Over", w.CanvasObject);
+        over.AddComponent<FocusScope>();
+        var high = w.Add<Button>("High", new(900, 500), new(100, 100), over);
+        w.Step();
+        Reveal(w);
+        Assert.Same(high, w.Ui.KeyFocus);
+        Assert.False(w.Ui.CanReachByKeys(low));
+        over.SetShown(false);
+        w.Step();
+        Assert.Same(low, w.Ui.KeyFocus);
+    }
+
+    [Fact]
+    public void A_short_key_presses_its_button_only_while_the_button_can_be_reached()
+    {
+        var w = new UiWorld();
+        int clicks = 0;
+        var roar = w.Add<Button>("Roar", new(1200, 600), new(100, 100));
+        roar.OnClick = () => clicks++;
+        roar.SceneObject.AddComponent<ShortKey>().Key = Key.D5;
+        w.Step();
+        Tap(w, Key.D5);
+        Assert.Equal(1, clicks);
+
+        roar.SceneObject.SetShown(false);
+        w.Step();
+        Tap(w, Key.D5);
+        roar.SceneObject.SetShown(true);
+        var menu = w.Runtime.CreateObject("Menu", w.CanvasObject);
+        menu.AddComponent<FocusScope>();
+        w.Add<Button>("Play", new(640, 360), new(100, 100), menu);
+        w.Step();
+        Tap(w, Key.D5);
+        Assert.Equal(1, clicks);
+    }
+}
