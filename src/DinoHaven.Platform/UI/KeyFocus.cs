@@ -10,7 +10,8 @@ namespace DinoHaven.Platform.UI;
 /// way, left and right move a focused slider, and Enter or Space (the pad's south button) holds
 /// the focused button down and presses it when let go. The focus is shown from the first key on
 /// and hidden when the pointer moves or presses; a focused widget that can no longer be reached
-/// hands the focus to the nearest one that can.
+/// hands the focus to the nearest one that can, and takes it back if it returns before the focus
+/// is moved on.
 /// </summary>
 internal sealed class KeyFocus
 {
@@ -25,6 +26,7 @@ internal sealed class KeyFocus
     private readonly List<Widget> _reachable = new();
     private readonly List<FocusScope?> _scopeOf = new();
     private FocusScope? _top;
+    private Widget? _lost;
     private bool _freeMode, _hadScopes, _reachableFresh, _revealNow;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private Rect _lastRect;
@@ -61,6 +63,7 @@ internal sealed class KeyFocus
         {
             Shown = false;
             _freeMode = false;
+            _lost = null;
             Release(press: false);
         }
         _lastPointer = p;
@@ -91,7 +94,17 @@ internal sealed class KeyFocus
             Reveal();
         }
         // A hidden focus is placed when it is shown: nearest where the last one was (the top left at first).
-        if (Focus is not null && IndexOf(Focus) < 0) MoveFocus(null);
+        if (Focus is not null && IndexOf(Focus) < 0)
+        {
+            // Remembered: an action button swept away while its action plays takes the focus back when it returns.
+            _lost ??= Focus;
+            MoveFocus(null);
+        }
+        if (_lost is not null && (_lost.Destroyed || IndexOf(_lost) >= 0))
+        {
+            if (!_lost.Destroyed) MoveFocus(_lost);
+            _lost = null;
+        }
         if (Focus is null && Shown) MoveFocus(Nearest(_lastRect.Center));
         if (Focus is not null) _lastRect = Focus.FrameRect;
 
@@ -110,7 +123,11 @@ internal sealed class KeyFocus
             {
                 if (typing) _ui.SetFocus(null);
                 var next = Neighbour(dir);
-                if (next is not null) MoveFocus(next);
+                if (next is not null)
+                {
+                    _lost = null;
+                    MoveFocus(next);
+                }
             }
         }
 

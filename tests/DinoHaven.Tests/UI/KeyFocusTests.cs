@@ -73,6 +73,17 @@ public class KeyFocusTests
         w.Step();
         Assert.Same(g[1, 2], w.Ui.KeyFocus);
         Assert.True(w.Ui.KeyFocusShown);
+        // Back before the focus was moved on (an action button after its action): the focus returns.
+        g[2, 2].SceneObject.SetShown(true);
+        w.Step();
+        Assert.Same(g[2, 2], w.Ui.KeyFocus);
+        // Once moved on, it stays where the child put it.
+        g[2, 2].SceneObject.SetShown(false);
+        w.Step();
+        Tap(w, Key.Left);
+        g[2, 2].SceneObject.SetShown(true);
+        w.Step();
+        Assert.Same(g[1, 0], w.Ui.KeyFocus);
     }
 
     [Fact]

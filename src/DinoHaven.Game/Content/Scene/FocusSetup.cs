@@ -13,7 +13,7 @@ namespace DinoHaven.Game.Content.Scene;
 /// </summary>
 public static class FocusSetup
 {
-    /// <summary>The action buttons' short keys, top of the panel first.</summary>
+    /// <summary>The action buttons' short keys, from the bottom of the panel up (as they stand on screen).</summary>
     public static readonly (string Button, Key Key)[] ActionKeys =
     [
         ("SleepButton", Key.D1),
