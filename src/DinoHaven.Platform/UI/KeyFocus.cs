@@ -11,7 +11,7 @@ namespace DinoHaven.Platform.UI;
 /// the focused button down and presses it when let go. The focus is shown from the first key on
 /// and hidden when the pointer moves or presses; a focused widget that can no longer be reached
 /// hands the focus to the nearest one that can, and takes it back if it returns before the focus
-/// is moved on.
+/// is moved on; a panel shown again over play or under a closing panel gets back the focus it had.
 /// </summary>
 internal sealed class KeyFocus
 {
@@ -25,7 +25,10 @@ internal sealed class KeyFocus
     private readonly List<FocusScope> _scopes = new();
     private readonly List<Widget> _reachable = new();
     private readonly List<FocusScope?> _scopeOf = new();
-    private FocusScope? _top;
+    private FocusScope? _top, _shownTop;
+    private bool _topKnown;
+    // The last focus in each panel (null: the buttons of play) that another panel covered.
+    private readonly List<(FocusScope? Scope, Widget Widget)> _remembered = new();
     private Widget? _lost;
     private bool _freeMode, _hadScopes, _reachableFresh, _revealNow;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
@@ -94,6 +97,7 @@ internal sealed class KeyFocus
             Reveal();
         }
         // A hidden focus is placed when it is shown: nearest where the last one was (the top left at first).
+        if (!_topKnown || _top != _shownTop) TopChanged();
         if (Focus is not null && IndexOf(Focus) < 0)
         {
             // Remembered: an action button swept away while its action plays takes the focus back when it returns.
@@ -153,6 +157,39 @@ internal sealed class KeyFocus
     {
         Collect();
         return IndexOf(w) >= 0;
+    }
+
+    // Another panel came on top, or the one on top went: the focus of the panel left is kept for
+    // its return, and a panel coming back gets its own focus back.
+    private void TopChanged()
+    {
+        if (_topKnown && Focus is not null) Remember(_shownTop, Focus);
+        _shownTop = _top;
+        _topKnown = true;
+        for (int i = _remembered.Count - 1; i >= 0; i--)
+        {
+            var (scope, widget) = _remembered[i];
+            if (scope?.Destroyed == true || widget.Destroyed)
+            {
+                _remembered.RemoveAt(i);
+                continue;
+            }
+            if (scope != _top || IndexOf(widget) < 0) continue;
+            _remembered.RemoveAt(i);
+            _lost = null;
+            MoveFocus(widget);
+        }
+    }
+
+    private void Remember(FocusScope? scope, Widget widget)
+    {
+        for (int i = 0; i < _remembered.Count; i++)
+        {
+            if (_remembered[i].Scope != scope) continue;
+            _remembered[i] = (scope, widget);
+            return;
+        }
+        _remembered.Add((scope, widget));
     }
 
     private void Reveal()

@@ -241,6 +241,8 @@ public class KeyFocusTests
         var over = w.Runtime.CreateObject("Over", w.CanvasObject);
         over.AddComponent<FocusScope>();
         var high = w.Add<Button>("High", new(900, 500), new(100, 100), over);
+        // Drawn over everything under, whenever that was made.
+        high.Order = 1;
         w.Step();
         Reveal(w);
         Assert.Same(high, w.Ui.KeyFocus);
@@ -248,6 +250,20 @@ public class KeyFocusTests
         over.SetShown(false);
         w.Step();
         Assert.Same(low, w.Ui.KeyFocus);
+
+        // A second button under: the focus moves there, a panel opens over it and closes again,
+        // and the focus is back where it was before the panel opened.
+        var lower = w.Add<Button>("Lower", new(200, 500), new(100, 100), under);
+        w.Step();
+        Tap(w, Key.Down);
+        Assert.Same(lower, w.Ui.KeyFocus);
+        over.SetShown(true);
+        w.Step();
+        Assert.Same(high, w.Ui.KeyFocus);
+        Tap(w, Key.Up);
+        over.SetShown(false);
+        w.Step();
+        Assert.Same(lower, w.Ui.KeyFocus);
     }
 
     [Fact]
