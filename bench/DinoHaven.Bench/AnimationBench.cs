@@ -83,8 +83,7 @@ public class AnimationBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(seed: 7);
-        _runtime.Log.Sink = static (_, _) => { };
+        _runtime = BenchRuntime.Create(seed: 7);
         var def = Creature();
         var stepClip = new AudioClip("step", new float[2205], 22050);
         var bob = new AnimationClip("Bob", 1.2f, ClipWrap.Loop);
@@ -126,7 +125,7 @@ public class AnimationBench
         var first = _runtime.Find("Dino0")!.GetComponent<StateMachine>()!;
         for (int i = 0; i < 600; i++)
         {
-            _runtime.Step(1f / 30f);
+            _runtime.Step(FrameClock.FixedFrame);
             if (first.GetCurrentStateInfo(0).IsName("Attack")) attacks++;
         }
         if (_runtime.ErrorCount > 0 || attacks == 0 || ticks == 0 || _runtime.Audio.Voices.Count == 0)
@@ -134,5 +133,5 @@ public class AnimationBench
     }
 
     [Benchmark]
-    public void Frame() => _runtime.Step(1f / 30f);
+    public void Frame() => _runtime.Step(FrameClock.FixedFrame);
 }

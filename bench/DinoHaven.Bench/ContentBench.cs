@@ -38,7 +38,7 @@ public class ContentBench
     [Benchmark(Description = "ten characters into a world (templates cached)")]
     public int BuildCharacters()
     {
-        var rt = new Runtime(1);
+        var rt = BenchRuntime.Create(seed: 1);
         for (int c = 0; c < Species.Count; c++) CharacterFactory.Build(rt, c);
         return rt.Objects.Count;
     }

@@ -14,16 +14,9 @@ public class ControllerVitalsBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(seed: 1, settings: new MemorySettingsStore());
-        _runtime.Log.Sink = static (_, _) => { };
-        _runtime.Build(0, r =>
-        {
-            _scene = ControllerSetup.Build(r);
-            var moves = LocomotionSetup.Build(r, null, _scene);
-            ActionsSetup.Build(r, null, _scene, moves);
-            // Vitals only: the locomotion stays switched off.
-            foreach (var ai in _scene.AnimalAI) ai.Enabled = false;
-        });
+        _runtime = BenchRuntime.Create(seed: 1);
+        // Vitals only: the locomotion stays switched off.
+        _runtime.Build(0, r => _scene = IslandComposer.Compose(r, IslandComposer.Options.Bare with { AnimalAIEnabled = false }).Controller);
         // Fast steps and low vitals, so every frame steps, flashes and shows alerts.
         foreach (var a in _scene.AnimationStates)
         {
@@ -38,7 +31,7 @@ public class ControllerVitalsBench
     public void Second()
     {
         Refill();
-        for (int i = 0; i < 30; i++) _runtime.Step(1f / 30f);
+        for (int i = 0; i < 30; i++) _runtime.Step(FrameClock.FixedFrame);
     }
 
     private void Refill()

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using DinoHaven.Game.Content.Island;
+using DinoHaven.Game.Content;
 using DinoHaven.Game.Content.Scene;
 using DinoHaven.Game.Garden;
 using DinoHaven.Platform;
@@ -26,19 +26,19 @@ public class GardenBench
         for (int i = 0; i < _spots.Length; i++)
         {
             var s = _spots[i];
-            s.HarvestItemNo = i % 15;
+            s.HarvestItemNo = i % CropTable.Count;
             s.HarvestTime[s.HarvestItemNo] = 600;
             s.PlantNew();
         }
         // Every timer text of the first second built once, as a long game would have.
         Rewind();
-        for (int i = 0; i < 60; i++) _growing.Step(1f / 30f);
+        for (int i = 0; i < 60; i++) _growing.Step(FrameClock.FixedFrame);
     }
 
     [Benchmark(Baseline = true)]
     public void SecondEmptyGarden()
     {
-        for (int i = 0; i < 30; i++) _empty.Step(1f / 30f);
+        for (int i = 0; i < 30; i++) _empty.Step(FrameClock.FixedFrame);
     }
 
     /// <summary>
@@ -49,7 +49,7 @@ public class GardenBench
     public void SecondAllSpotsGrowing()
     {
         Rewind();
-        for (int i = 0; i < 30; i++) _growing.Step(1f / 30f);
+        for (int i = 0; i < 30; i++) _growing.Step(FrameClock.FixedFrame);
     }
 
     private void Rewind()
@@ -66,18 +66,16 @@ public class GardenBench
 
     private static Runtime Island(out GardenSetup.Result garden)
     {
-        var runtime = new Runtime(seed: 1, settings: new MemorySettingsStore());
-        runtime.Log.Sink = static (_, _) => { };
+        var runtime = BenchRuntime.Create(seed: 1);
         GardenSetup.Result made = null!;
-        runtime.Build(0, r =>
+        // The garden's own cost: no actions, fish or action buttons.
+        runtime.Build(0, r => made = IslandComposer.Compose(r, IslandComposer.Options.Bare with
         {
-            var world = IslandWorld.Build(r);
-            var points = new List<System.Numerics.Vector3>();
-            foreach (var t in world.Spawns) points.Add(t.Position);
-            var controller = ControllerSetup.Build(r, spawnPoints: points, steered: 9);
-            LocomotionSetup.Build(r, world, controller);
-            made = GardenSetup.Build(r, world, controller.Controller);
-        });
+            Island = true,
+            Garden = IslandComposer.GardenLayout.OnIsland,
+            Steered = 9,
+            Actions = false,
+        }).Garden!);
         // Past the start-up and the first walks' path searches.
         runtime.StepFrames(300);
         garden = made;

@@ -11,7 +11,7 @@ public class IslandBuildBench
     [Benchmark]
     public int BuildIsland()
     {
-        var runtime = new Runtime(seed: 1);
+        var runtime = BenchRuntime.Create(seed: 1);
         IslandWorld? world = null;
         runtime.Build(0, r => world = IslandWorld.Build(r));
         return world!.Spawns.Count + runtime.Objects.Count;
@@ -20,7 +20,7 @@ public class IslandBuildBench
     [Benchmark]
     public int BuildIslandWithoutNavigation()
     {
-        var runtime = new Runtime(seed: 1);
+        var runtime = BenchRuntime.Create(seed: 1);
         IslandWorld? world = null;
         runtime.Build(0, r => world = IslandWorld.Build(r, new IslandBuildOptions { BakeNavigation = false }));
         return world!.Spawns.Count + runtime.Objects.Count;

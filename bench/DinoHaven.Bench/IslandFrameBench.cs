@@ -20,8 +20,7 @@ public class IslandFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(seed: 3, settings: new MemorySettingsStore());
-        _runtime.Log.Sink = static (_, _) => { };
+        _runtime = BenchRuntime.Create(seed: 3);
         _runtime.Build(0, IslandScene.Build);
         _runtime.FindComponents(_states);
         // The character menu opens at start: choose character 0 to play.
@@ -37,6 +36,6 @@ public class IslandFrameBench
         _runtime.Input.SetAxis(InputAxes.Horizontal, ++_frame % 120 < 20 ? 1f : 0f);
         // Fed and watered, so over the millions of frames measured nobody lies down and stops.
         for (int i = 0; i < _states.Count; i++) _states[i].Health = _states[i].Food = _states[i].Water = 100;
-        _runtime.Step(1f / 30f);
+        _runtime.Step(FrameClock.FixedFrame);
     }
 }

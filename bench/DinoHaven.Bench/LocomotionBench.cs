@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Content.Scene;
 using DinoHaven.Platform;
 
@@ -20,17 +19,9 @@ public class LocomotionBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(seed: 3, settings: new MemorySettingsStore());
-        _runtime.Log.Sink = static (_, _) => { };
-        _runtime.Build(0, r =>
-        {
-            var world = IslandWorld.Build(r);
-            var points = new List<System.Numerics.Vector3>();
-            foreach (var s in world.Spawns) points.Add(s.Position);
-            _scene = ControllerSetup.Build(r, spawnPoints: points);
-            var moves = LocomotionSetup.Build(r, world, _scene);
-            ActionsSetup.Build(r, world, _scene, moves);
-        });
+        _runtime = BenchRuntime.Create(seed: 3);
+        // The movement's cost: no garden.
+        _runtime.Build(0, r => _scene = IslandComposer.Compose(r, IslandComposer.Options.Bare with { Island = true }).Controller);
         _runtime.Input.SetAxis(InputAxes.Vertical, 1f);
         // Past the start-up and the first walks' path searches.
         for (int i = 0; i < 300; i++) Frame();
@@ -44,6 +35,6 @@ public class LocomotionBench
         // Fed and watered, so over the millions of frames measured nobody lies down and stops.
         var states = _scene.AnimationStates;
         for (int i = 0; i < states.Length; i++) states[i].Health = states[i].Food = states[i].Water = 100;
-        _runtime.Step(1f / 30f);
+        _runtime.Step(FrameClock.FixedFrame);
     }
 }

@@ -22,7 +22,7 @@ public class NavBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(seed: 3);
+        _runtime = BenchRuntime.Create(seed: 3);
         _ground = new WalkingGround(_runtime, 3);
         _grid = _ground.Grid;
         _targets = _ground.Targets;
@@ -34,7 +34,7 @@ public class NavBench
     public void Frame()
     {
         _ground.Redirect(_agents);
-        _runtime.Step(1f / 30f);
+        _runtime.Step(FrameClock.FixedFrame);
     }
 
     [Benchmark]

@@ -21,7 +21,7 @@ public class PhysicsBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(seed: 7);
+        _runtime = BenchRuntime.Create(seed: 7);
         var rng = new Random(7);
         var field = new HeightField(512, 512, 1f, new Vector2(-255.5f, -255.5f));
         for (int z = 0; z < 512; z++)

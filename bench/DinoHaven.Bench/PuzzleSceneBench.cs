@@ -22,8 +22,7 @@ public class PuzzleSceneBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(seed: 5, settings: new MemorySettingsStore());
-        _runtime.Log.Sink = static (_, _) => { };
+        _runtime = BenchRuntime.Create(seed: 5);
         _runtime.Scenes.Add("Island", r =>
         {
             var host = r.CreateObject("PlayJigsaw");

@@ -22,7 +22,7 @@ public class RuntimeBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(1);
+        _runtime = BenchRuntime.Create(seed: 1);
         _runtime.Build(0, rt =>
         {
             for (int i = 0; i < Objects; i++) rt.CreateObject("o" + i).AddComponent<Ticker>();
@@ -32,5 +32,5 @@ public class RuntimeBench
     }
 
     [Benchmark]
-    public void EmptyFrame() => _runtime.Step(1f / 30f);
+    public void EmptyFrame() => _runtime.Step(FrameClock.FixedFrame);
 }

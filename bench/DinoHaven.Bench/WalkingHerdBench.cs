@@ -35,7 +35,7 @@ public class WalkingHerdBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(seed: 5);
+        _runtime = BenchRuntime.Create(seed: 5);
         _ground = new WalkingGround(_runtime, 5);
         var def = AnimationBench.Creature();
         for (int i = 0; i < 10; i++)
@@ -55,6 +55,6 @@ public class WalkingHerdBench
     public void Frame()
     {
         _ground.Redirect(_agents);
-        _runtime.Step(1f / 30f);
+        _runtime.Step(FrameClock.FixedFrame);
     }
 }

@@ -19,7 +19,7 @@ public class WidgetRoutingBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(1);
+        _runtime = BenchRuntime.Create(seed: 1);
         var canvas = _runtime.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         for (int p = 0; p < 20; p++)
@@ -56,7 +56,7 @@ public class WidgetRoutingBench
         var input = _runtime.Input;
         input.SetPointer(new Vector2(_frame * 7 % 1280, _frame * 3 % 720));
         input.SetPointerButton(_frame % 20 < 10);
-        _runtime.Step(1f / 30f);
+        _runtime.Step(FrameClock.FixedFrame);
     }
 
     [Benchmark]

@@ -57,11 +57,9 @@ public static class Program
             runtime.Settings = store;
             runtime.App.Edition = options.Edition;
             runtime.App.DeviceType = options.DeviceType;
-            runtime.App.SteerOverride = options.Steer;
-            runtime.App.StartHour = options.Hour;
             if (options.Headless) runtime.App.WebLinks.Opener = static _ => true;
 
-            GameScenes.Register(runtime.Scenes);
+            GameScenes.Register(runtime.Scenes, new GameStart(options.Steer, options.Hour));
             int scene = 0;
             if (options.Scene is not null)
             {

@@ -22,11 +22,7 @@ public sealed class Application
     /// <summary>Name of the build's edition ("desktop" or "tablet").</summary>
     public string Edition { get; set; } = "desktop";
 
-    /// <summary>The character (0..9) the command line asked to start steered, in place of the scene's choice; null when not asked.</summary>
-    public int? SteerOverride { get; set; }
 
-    /// <summary>The game hour (0..24) the command line asked the clock to start at, in place of the morning; null when not asked.</summary>
-    public float? StartHour { get; set; }
 
     public bool CursorVisible { get; set; } = true;
     public bool CursorLocked { get; set; }

@@ -79,6 +79,7 @@ public static class DesktopHost
                 runtime.Log.Once("draw:" + e.GetType().Name + e.Message, LogLevel.Error, "drawing the scene failed: " + e);
             }
             meter?.BeginInterface();
+            ui.CoveredBelow = renderer.CanvasesCoveredBelow;
             try { ui.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
             catch (Exception e)
             {

@@ -22,11 +22,15 @@ internal sealed class SceneGather
     /// <summary>The brightest enabled directional light, or null.</summary>
     public Light? Sun;
 
+    /// <summary>A bit for each layer holding a shown renderer that casts shadows.</summary>
+    public int CasterLayers;
+
     public void Collect(Runtime runtime)
     {
         Cameras.Clear(); Renderers.Clear(); Terrains.Clear(); Waters.Clear(); Waves.Clear();
         Skies.Clear(); Discs.Clear(); Blobs.Clear(); Particles.Clear(); Lamps.Clear();
         Sun = null;
+        CasterLayers = 0;
         float best = -1;
         var all = runtime.Components;
         for (int i = 0; i < all.Count; i++)
@@ -35,7 +39,10 @@ internal sealed class SceneGather
             if (!c.IsActive) continue;
             switch (c)
             {
-                case MeshRenderer mr: Renderers.Add(mr); break;
+                case MeshRenderer mr:
+                    Renderers.Add(mr);
+                    if (mr.CastsShadows) CasterLayers |= 1 << mr.SceneObject.Layer;
+                    break;
                 case Camera cam: Cameras.Add(cam); break;
                 case Terrain t: Terrains.Add(t); break;
                 case BlobShadow b: Blobs.Add(b); break;

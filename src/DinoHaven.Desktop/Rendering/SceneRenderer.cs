@@ -43,6 +43,9 @@ public sealed class SceneRenderer
     /// <summary>Triangles sent in the last frame's 3D picture.</summary>
     public long Triangles => _stats.Triangles;
 
+    /// <summary>Interface canvases sorted below this are covered by the last frame's picture (see <see cref="PCamera.CoversCanvasesBelow"/>).</summary>
+    public int CanvasesCoveredBelow { get; private set; } = int.MinValue;
+
     /// <summary>Meshes and textures uploaded in the last frame.</summary>
     public int Uploads => _stats.Uploads;
 
@@ -83,13 +86,17 @@ public sealed class SceneRenderer
         _textures.Anisotropic = _runtime.Quality.AnisotropicFiltering;
         if (_gather.Cameras.Count == 0)
         {
+            CanvasesCoveredBelow = int.MinValue;
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
         float aspect = width / (float)Math.Max(1, height);
-        foreach (var cam in _gather.Cameras)
+        var cameras = _gather.Cameras;
+        CanvasesCoveredBelow = CameraStack.CoveredCanvasesBelow(cameras);
+        for (int i = 0; i < cameras.Count; i++) cameras[i].Aspect = aspect;
+        for (int i = CameraStack.FirstSeen(cameras); i < cameras.Count; i++)
         {
-            cam.Aspect = aspect;
+            var cam = cameras[i];
             cam.InvokeBeforeRender();
             RenderCamera(cam, width, height, aspect);
             cam.InvokeAfterRender();
@@ -127,7 +134,9 @@ public sealed class SceneRenderer
         PickLamps(_gather.Lamps, _view, ref lighting.Lamps);
 
         // The shadow map comes first: it draws into its own target.
-        bool shadowMap = q.Shadows == ShadowQuality.HardOnly && _gather.Sun is not null && _gather.Sun.CastsShadows;
+        // Only for a camera that draws a layer with shadow casters (not a puzzle's flat pieces).
+        bool shadowMap = q.Shadows == ShadowQuality.HardOnly && _gather.Sun is not null && _gather.Sun.CastsShadows
+            && (cam.CullingMask & _gather.CasterLayers) != 0;
         Matrix4x4 lightVP = Matrix4x4.Identity;
         if (shadowMap)
         {

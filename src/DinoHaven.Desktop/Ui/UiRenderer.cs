@@ -31,6 +31,9 @@ public sealed class UiRenderer(Runtime runtime)
     /// <summary>The camera progress bars are projected through (null: the shown camera of highest depth).</summary>
     public Camera? WorldCamera { get; set; }
 
+    /// <summary>Canvases sorted below this are not drawn: the scene's top camera covers them (the host sets it each frame).</summary>
+    public int CoveredBelow { get; set; } = int.MinValue;
+
     /// <summary>
     /// Adds the letters of texts the game will show, so the font holds them before they appear.
     /// Game code names its texts through <see cref="UiSystem.RegisterTexts"/>, which is read here too.
@@ -70,7 +73,7 @@ public sealed class UiRenderer(Runtime runtime)
         for (int i = 0; i < list.Count; i++)
         {
             var entry = list[i];
-            if (!entry.Widget.Enabled || entry.Opacity <= 0.002f) continue;
+            if (entry.CanvasOrder < CoveredBelow || !entry.Widget.Enabled || entry.Opacity <= 0.002f) continue;
             // One widget that cannot be drawn must not take the others (or the game) with it.
             try { DrawWidget(entry); }
             catch (Exception e) { Report(entry.Widget.SceneObject.Path, e); }

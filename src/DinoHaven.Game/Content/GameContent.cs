@@ -91,7 +91,7 @@ public sealed class GameContent
     private static int CropKind(string s)
     {
         if (int.TryParse(s, out int k)) return k;
-        int i = Array.IndexOf(Models.CropModels.Names, s);
+        int i = Array.IndexOf(CropTable.Names, s);
         if (i < 0) throw new ArgumentException($"no crop named \"{s}\"");
         return i;
     }
@@ -106,7 +106,7 @@ public sealed class GameContent
         Models.KidModels.Get(false);
         Models.CreatureModels.Fish();
         Models.CreatureModels.FlyingReptile();
-        for (int k = 0; k < Models.CropModels.Count; k++)
+        for (int k = 0; k < CropTable.Count; k++)
         {
             Models.CropModels.PlantedCrop(k);
             Models.CropModels.ProduceOf(k);

@@ -9,9 +9,11 @@ public static class GameScenes
 {
     public const string Island = IslandWorld.SceneName;
 
-    public static void Register(SceneManager scenes)
+    /// <summary>Fills the build list; the island starts as <paramref name="start"/> asks (null: as for a child).</summary>
+    public static void Register(SceneManager scenes, GameStart? start = null)
     {
-        scenes.Add(Island, IslandScene.Build);
+        var island = start ?? GameStart.Default;
+        scenes.Add(Island, r => IslandScene.Build(r, island));
         // Build indices 1..74: the puzzle scenes, loaded on top of the island.
         Puzzles.PuzzleScenes.Register(scenes);
         // The art-review scenes (`--scene ContactSheetWalk` and the like) stay last, after the game's own.

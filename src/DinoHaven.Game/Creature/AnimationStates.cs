@@ -1,3 +1,4 @@
+using DinoHaven.Game.Content;
 using DinoHaven.Game.Scene;
 using DinoHaven.Platform;
 using DinoHaven.Platform.UI;
@@ -41,7 +42,7 @@ public sealed partial class AnimationStates : Component
     public bool IsMeatEater;
 
     /// <summary>Food value of each of the fifteen crop kinds.</summary>
-    public int[] EnergyAmount = new int[15];
+    public int[] EnergyAmount = new int[CropTable.Count];
 
     /// <summary>Food value of the crop about to be eaten.</summary>
     public int VegEnergyAmount;

@@ -14,7 +14,6 @@ namespace DinoHaven.Game.Garden;
 public sealed class HavestItem : Component
 {
     private const string TimerTask = "Timer";
-    private const int CropKinds = 15;
 
     /// <summary>The crop is ripe: the garden checks and the eating code read it.</summary>
     public bool ReadyToEat;
@@ -69,7 +68,7 @@ public sealed class HavestItem : Component
         HarvestBar.Value = 0;
         HarvestBar.MaxValue = t;
 
-        if (HarvestItemNo >= 0 && HarvestItemNo < CropKinds) HarvestBar.NameText = CropName(HarvestItemNo);
+        if (HarvestItemNo >= 0 && HarvestItemNo < CropTable.Count) HarvestBar.NameText = CropName(HarvestItemNo);
 
         HarvestBar.NameShown = true;
         Planted = true;
@@ -140,7 +139,7 @@ public sealed class HavestItem : Component
     }
 
     // Until the label component lands the bar names crops in English.
-    private static string CropName(int kind) => GardenCropNames.English[kind];
+    private static string CropName(int kind) => CropTable.EnglishNames[kind];
 
     // The shown camera drawn last (highest depth), whose picture the player sees on top.
     private Camera? TopCamera()

@@ -347,11 +347,14 @@ public sealed partial class SceneController : Component
     /// Game clock back to 08:00, or to the hour the command line asked for: the clock's own start
     /// step, which comes later, reads that hour and the look chosen for it.
     /// </summary>
+    /// <summary>The hour (0..24) the command line asked the clock to start at, or null for 08:00.</summary>
+    public float? StartHour;
+
     private void ResetTimeOfDay()
     {
         if (DayNight is null) return;
         DayNight.ResetTimeofDay();
-        if (Runtime.App.StartHour is not float hour) return;
+        if (StartHour is not float hour) return;
         hour %= 24f;
         DayNight.timeInHours = hour;
         DayNight.InitialStateIndex = DayNight.LookBefore(hour);

@@ -81,8 +81,20 @@ public sealed class StateMachineDefinition
     /// <summary>Resolves parameter names to indices and stops further changes; safe to call again.</summary>
     public void Freeze()
     {
-        if (IsFrozen) return;
-        IsFrozen = true;
+        // A definition is shared by every runtime that uses it (tests run several at once): one
+        // caller resolves it while any other waits, and it reads as frozen only once resolved.
+        lock (_freezeGate)
+        {
+            if (IsFrozen) return;
+            Resolve();
+            IsFrozen = true;
+        }
+    }
+
+    private readonly object _freezeGate = new();
+
+    private void Resolve()
+    {
         foreach (var layer in _layers)
         {
             if (layer.States.Count == 0) _problems.Add($"layer '{layer.Name}' has no states");

@@ -34,6 +34,12 @@ public sealed class Camera : Component
     /// <summary>Bit per layer drawn by this camera.</summary>
     public int CullingMask = -1;
 
+    /// <summary>
+    /// While this camera clears and draws over everything before it (a puzzle over the island),
+    /// the interface canvases with a lower sort order are not drawn either: their picture is covered too.
+    /// </summary>
+    public int CoversCanvasesBelow = int.MinValue;
+
     /// <summary>The bloom image effect on this camera's picture.</summary>
     public bool Bloom;
     public float BloomIntensity = 0.6f;

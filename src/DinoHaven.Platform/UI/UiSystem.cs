@@ -34,6 +34,9 @@ public sealed class UiSystem
     private readonly List<Widget> _roots = new();
     private readonly List<Widget> _ordered = new();
     private readonly List<WidgetDraw> _drawList = new();
+
+    // The sort order of the canvas whose widgets Refresh is visiting.
+    private int _canvasOrder;
     private int _openDropdownDraw = -1;
     private readonly List<int> _typed = new();
     private readonly List<ProgressBar> _bars = new();
@@ -236,7 +239,10 @@ public sealed class UiSystem
         _roots.Sort(BySortKey);
         var canvas = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         for (int i = 0; i < _roots.Count; i++)
+        {
+            _canvasOrder = _roots[i].FrameSortKey;
             Visit(_roots[i], Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, canvas, Vector2.Zero, 1f, true, true, null);
+        }
     }
 
     private void Visit(Widget w, Vector2 po, Vector2 ps, Vector2 pvo, Vector2 pvs, Vector2 psize, Vector2 ppivot,
@@ -263,7 +269,7 @@ public sealed class UiSystem
         w.FrameShown = true;
         _ordered.Add(w);
         if (w == OpenDropdown) _openDropdownDraw = _drawList.Count;
-        _drawList.Add(new WidgetDraw(w, w.FrameDrawRect, vscale, opacity));
+        _drawList.Add(new WidgetDraw(w, w.FrameDrawRect, vscale, opacity, _canvasOrder));
         var children = w.FrameChildren;
         if (children is null || children.Count == 0) return;
         children.Sort(BySortKey);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Content.Scene;
 using DinoHaven.Game.Creature;
 using DinoHaven.Game.Garden;
@@ -21,12 +20,13 @@ namespace DinoHaven.Tests.Actions;
 /// </summary>
 internal sealed class ActionsWorld
 {
-    public const float Dt = 1f / 30f;
+    public const float Dt = FrameClock.FixedFrame;
 
     public Runtime Runtime { get; }
-    public ControllerSetup.Result Scene { get; private set; } = null!;
-    public LocomotionSetup.Result Moves { get; private set; } = null!;
-    public ActionsSetup.Result Actions { get; private set; } = null!;
+    public IslandComposer.Result Parts { get; private set; } = null!;
+    public ControllerSetup.Result Scene => Parts.Controller;
+    public LocomotionSetup.Result Moves => Parts.Moves!;
+    public ActionsSetup.Result Actions => Parts.Actions!;
     public int Steered { get; private set; }
 
     public AnimationStates States(int n) => Scene.AnimationStates[n];
@@ -34,51 +34,32 @@ internal sealed class ActionsWorld
     public CharacterCamera Camera(int n) => Moves.Cameras[n];
     public StateMachine Machine(int n) => Scene.AnimalAI[n].AnimalAnimator!;
     public DunkleFish Fish(int i) => Actions.Fish[i];
-    public GardenSetup.Result? GardenParts { get; private set; }
+    public GardenSetup.Result? GardenParts => Parts.Garden;
     public DinoHaven.Game.Garden.Garden Garden => GardenParts!.Garden;
 
-    public const float GardenX = 300f, GardenZ = 0f, AreaPatchSize = 30f;
+    public const float GardenX = 300f, GardenZ = 0f, AreaPatchSize = IslandComposer.PlotPatchSize;
 
-    private ActionsWorld(int seed)
-    {
-        Runtime = new Runtime(seed, new MemorySettingsStore());
-        Runtime.Log.Sink = static (_, _) => { };
-    }
+    private ActionsWorld(int seed) => Runtime = TestRuntime.Create(seed);
 
-    public static ActionsWorld Create(int steered = 0, Action<ActionsWorld>? configure = null, int seed = 11, bool garden = false)
+    /// <summary><paramref name="parts"/> adds parts of the island beyond these (the rewards, the reptile).</summary>
+    public static ActionsWorld Create(int steered = 0, Action<ActionsWorld>? configure = null, int seed = 11, bool garden = false,
+        Func<IslandComposer.Options, IslandComposer.Options>? parts = null)
     {
+        var options = IslandComposer.Options.Bare with
+        {
+            Steered = steered,
+            Garden = garden ? IslandComposer.GardenLayout.InRow(GardenX, 200f) : null,
+        };
+        if (parts is not null) options = parts(options);
         var w = new ActionsWorld(seed) { Steered = steered };
         w.Runtime.Build(0, r =>
         {
-            w.Scene = ControllerSetup.Build(r, steered: steered);
-            w.Moves = LocomotionSetup.Build(r, null, w.Scene);
-            if (garden) w.GardenParts = BuildGarden(r, w.Scene);
-            w.Actions = ActionsSetup.Build(r, null, w.Scene, w.Moves);
+            w.Parts = IslandComposer.Compose(r, options);
             configure?.Invoke(w);
         });
         w.Runtime.Step(Dt);
         w.Ai(steered).AnimalRigidbody!.IsKinematic = true;
         return w;
-    }
-
-    private static GardenSetup.Result BuildGarden(Runtime r, ControllerSetup.Result scene)
-    {
-        var gardenObj = r.CreateObject("Garden");
-        var areas = new List<GardenArea>();
-        for (int a = 0; a < GardenSetup.SpotCounts.Length; a++)
-        {
-            var centre = r.CreateObject("Area" + a, gardenObj);
-            centre.Transform.Position = new Vector3(GardenX + a * 200f, 0f, GardenZ);
-            var area = new GardenArea(a, centre, (int)AreaPatchSize);
-            for (int i = 0; i < GardenSetup.SpotCounts[a]; i++)
-            {
-                var spot = r.CreateObject($"Area{a}Patch{i}", centre);
-                spot.Transform.LocalPosition = new Vector3(i % 8 * 4.5f, 0f, i / 8 * 4.5f);
-                area.Spots.Add(spot.Transform);
-            }
-            areas.Add(area);
-        }
-        return GardenSetup.Build(r, gardenObj, areas, scene.Controller);
     }
 
     /// <summary>Spot i of garden area 0.</summary>

@@ -13,32 +13,28 @@ namespace DinoHaven.Tests.Actions;
 /// </summary>
 internal sealed class IslandActionsWorld
 {
-    public const float Dt = 1f / 30f;
+    public const float Dt = FrameClock.FixedFrame;
 
     public Runtime Runtime { get; }
-    public IslandWorld World { get; private set; } = null!;
-    public ControllerSetup.Result Scene { get; private set; } = null!;
-    public LocomotionSetup.Result Moves { get; private set; } = null!;
-    public ActionsSetup.Result Actions { get; private set; } = null!;
-    public GardenSetup.Result Garden { get; private set; } = null!;
+    public IslandComposer.Result Parts { get; private set; } = null!;
+    public IslandWorld World => Parts.World!;
+    public ControllerSetup.Result Scene => Parts.Controller;
+    public LocomotionSetup.Result Moves => Parts.Moves!;
+    public ActionsSetup.Result Actions => Parts.Actions!;
+    public GardenSetup.Result Garden => Parts.Garden!;
 
     public AnimationStates States(int n) => Scene.AnimationStates[n];
     public AnimalAI Ai(int n) => Scene.AnimalAI[n];
 
     public IslandActionsWorld(int steered, int seed = 17)
     {
-        Runtime = new Runtime(seed, new MemorySettingsStore());
-        Runtime.Log.Sink = static (_, _) => { };
-        Runtime.Build(0, r =>
+        Runtime = TestRuntime.Create(seed);
+        Runtime.Build(0, r => Parts = IslandComposer.Compose(r, IslandComposer.Options.Bare with
         {
-            World = IslandWorld.Build(r);
-            var points = new List<Vector3>();
-            foreach (var s in World.Spawns) points.Add(s.Position);
-            Scene = ControllerSetup.Build(r, spawnPoints: points, steered: steered);
-            Moves = LocomotionSetup.Build(r, World, Scene);
-            Garden = GardenSetup.Build(r, World, Scene.Controller);
-            Actions = ActionsSetup.Build(r, World, Scene, Moves);
-        });
+            Island = true,
+            Garden = IslandComposer.GardenLayout.OnIsland,
+            Steered = steered,
+        }));
         Runtime.Step(Dt);
     }
 

@@ -31,12 +31,11 @@ public sealed class IslandTenMinutes
 
     public IslandTenMinutes()
     {
-        Runtime = new Runtime(seed: 21, new MemorySettingsStore());
-        Runtime.Log.Sink = static (_, _) => { };
+        Runtime = TestRuntime.Create(seed: 21);
         Runtime.Build(0, IslandScene.Build);
         Runtime.FindComponents(States);
         Runtime.FindComponents(Fish);
-        Runtime.Step(1f / 30f);
+        Runtime.Step(FrameClock.FixedFrame);
         foreach (var a in States)
         {
             var ai = a.AnimalAI[a.AnimalNo];
@@ -51,7 +50,7 @@ public sealed class IslandTenMinutes
         var wasDrinking = new bool[States.Count];
         for (int f = 1; f < Frames; f++)
         {
-            Runtime.Step(1f / 30f);
+            Runtime.Step(FrameClock.FixedFrame);
             for (int i = 0; i < Fish.Count; i++)
             {
                 Vector3 p = Fish[i].AnimalTransform.Position;

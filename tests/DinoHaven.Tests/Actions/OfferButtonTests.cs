@@ -197,14 +197,9 @@ public class OfferButtonTests
     [Fact]
     public void A_scene_without_fish_spawn_points_is_refused_with_the_field_named()
     {
-        var runtime = new DinoHaven.Platform.Runtime();
-        runtime.Log.Sink = static (_, _) => { };
+        var runtime = TestRuntime.Create(seed: 0);
         var e = Assert.Throws<InvalidOperationException>(() => runtime.Build(0, r =>
-        {
-            var scene = ControllerSetup.Build(r);
-            var moves = LocomotionSetup.Build(r, null, scene);
-            ActionsSetup.Build(r, null, scene, moves, fishSpawns: []);
-        }));
+            IslandComposer.Compose(r, IslandComposer.Options.Bare with { FishSpawns = [] })));
         Assert.Contains("FishSpawns", e.Message);
     }
 }

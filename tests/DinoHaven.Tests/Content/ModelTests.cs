@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoHaven.Game.Content;
 using DinoHaven.Game.Content.Characters;
 using DinoHaven.Game.Content.Models;
 using DinoHaven.Platform;
@@ -85,7 +86,7 @@ public class ModelTests
     [Fact]
     public void Crops_and_props_have_sound_meshes()
     {
-        for (int k = 0; k < CropModels.Count; k++)
+        for (int k = 0; k < CropTable.Count; k++)
         {
             var planted = CropModels.PlantedCrop(k);
             AssertMeshSound(planted);

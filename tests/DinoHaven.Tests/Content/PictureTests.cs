@@ -100,7 +100,7 @@ public class PictureTests
     [Fact]
     public void Crop_icons_portraits_and_kid_looks_are_all_different()
     {
-        var crops = Enumerable.Range(0, CropModels.Count).Select(CharacterPictures.CropIcon).ToList();
+        var crops = Enumerable.Range(0, CropTable.Count).Select(CharacterPictures.CropIcon).ToList();
         var portraits = Enumerable.Range(0, 9).Select(n => CharacterPictures.Portrait(n)).ToList();
         var looks = Enumerable.Range(1, KidLooks.Count).Select(l => CharacterPictures.Portrait(Species.Kid, l)).ToList();
         foreach (var set in new[] { crops, portraits, looks })

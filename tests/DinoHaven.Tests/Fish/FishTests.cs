@@ -11,7 +11,7 @@ namespace DinoHaven.Tests.Fish;
 
 public class FishTests
 {
-    private const float Dt = 1f / 30f;
+    private const float Dt = FrameClock.FixedFrame;
 
     /// <summary>
     /// A fish on the test shore's deep strip (x 30..40). The scene controller sits on a hidden
@@ -19,14 +19,13 @@ public class FishTests
     /// </summary>
     private sealed class Pond
     {
-        public readonly Runtime Runtime = new(seed: 5);
+        public readonly Runtime Runtime = TestRuntime.Create(seed: 5);
         public DunkleFish Fish = null!;
         public ClipPlayer Clip = null!;
         public AudioSource Call = null!;
 
         public Pond(params Vector3[] spawns)
         {
-            Runtime.Log.Sink = static (_, _) => { };
             Runtime.Build(0, r =>
             {
                 NavScene.Bake(r);

@@ -23,8 +23,8 @@ public class GardenSetupTests
         Assert.Equal("Area4Patch17", g.HavestItemArea4[17].SceneObject.Name);
         foreach (var s in w.Scene.Spots)
         {
-            Assert.Equal(GardenGrowthTimes.HarvestTime, s.HarvestTime);
-            Assert.NotSame(GardenGrowthTimes.HarvestTime, s.HarvestTime);
+            Assert.Equal(CropTable.GrowthTimes, s.HarvestTime);
+            Assert.NotSame(CropTable.GrowthTimes, s.HarvestTime);
             Assert.Equal(15, s.HarvestObj.Length);
             Assert.Equal(15, s.HarvestTypeName.Length);
             Assert.False(s.HarvestBarObj.ShownSelf);
@@ -151,38 +151,28 @@ public class GardenSetupTests
     [Fact]
     public void A_plot_with_the_wrong_number_of_spots_is_named_when_the_scene_is_built()
     {
-        var runtime = new Runtime();
-        runtime.Log.Sink = static (_, _) => { };
-        var e = Assert.Throws<InvalidOperationException>(() => runtime.Build(0, r =>
-        {
-            var controller = ControllerSetup.Build(r, steered: 9);
-            foreach (var ai in controller.AnimalAI) ai.Enabled = false;
-            var gardenObj = r.CreateObject("Garden");
-            var areas = new List<GardenArea>();
-            for (int a = 0; a < 6; a++) areas.Add(GardenWorld.Plot(r, gardenObj, a, a == 3 ? 8 : GardenSetup.SpotCounts[a]));
-            GardenSetup.Build(r, gardenObj, areas, controller.Controller);
-        }));
+        var runtime = TestRuntime.Create(seed: 0);
+        int[] counts = [.. GardenSetup.SpotCounts];
+        counts[3] = 8;
+        var e = Assert.Throws<InvalidOperationException>(() => runtime.Build(0, r => IslandComposer.Compose(r, GardenWorld.Options(counts))));
         Assert.Contains("Garden area 3: field Spots has 8 entries, needs 9", e.Message);
     }
 
     [Fact]
     public void The_island_garden_is_bound_to_the_islands_areas_and_mounds()
     {
-        var runtime = new Runtime(seed: 1);
-        runtime.Log.Sink = static (_, _) => { };
-        IslandWorld world = null!;
-        GardenSetup.Result garden = null!;
-        runtime.Build(0, r =>
+        var runtime = TestRuntime.Create(seed: 1);
+        IslandComposer.Result parts = null!;
+        runtime.Build(0, r => parts = IslandComposer.Compose(r, IslandComposer.Options.Bare with
         {
-            world = IslandWorld.Build(r, new IslandBuildOptions { BakeNavigation = false });
-            var points = new List<Vector3>();
-            foreach (var t in world.Spawns) points.Add(t.Position);
-            var controller = ControllerSetup.Build(r, spawnPoints: points, steered: 9);
-            var moves = LocomotionSetup.Build(r, world, controller);
-            garden = GardenSetup.Build(r, world, controller.Controller);
-            ActionsSetup.Build(r, world, controller, moves);
-        });
+            Island = true,
+            Garden = IslandComposer.GardenLayout.OnIsland,
+            IslandBuild = new IslandBuildOptions { BakeNavigation = false },
+            Steered = 9,
+        }));
         runtime.StepFrames(2);
+        var world = parts.World!;
+        var garden = parts.Garden!;
         var g = garden.Garden;
         for (int a = 0; a < 6; a++)
         {

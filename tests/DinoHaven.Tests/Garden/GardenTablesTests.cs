@@ -7,7 +7,7 @@ public class GardenTablesTests
     [Fact]
     public void Growth_times_let_a_child_see_every_crop_ripen_during_play()
     {
-        var t = GardenGrowthTimes.HarvestTime;
+        var t = CropTable.GrowthTimes;
         Assert.Equal(15, t.Length);
         foreach (int s in t) Assert.InRange(s, 20, 300);
         // Blueberries are the quickest and pumpkins the slowest.
@@ -19,9 +19,18 @@ public class GardenTablesTests
     [Fact]
     public void Every_crop_kind_has_a_name()
     {
-        Assert.Equal(15, GardenCropNames.English.Length);
-        Assert.All(GardenCropNames.English, n => Assert.False(string.IsNullOrWhiteSpace(n)));
-        Assert.Equal(15, GardenCropNames.English.Distinct().Count());
+        Assert.Equal(15, CropTable.EnglishNames.Length);
+        Assert.All(CropTable.EnglishNames, n => Assert.False(string.IsNullOrWhiteSpace(n)));
+        Assert.Equal(15, CropTable.EnglishNames.Distinct().Count());
+    }
+
+    [Fact]
+    public void Each_crop_row_names_one_crop_the_same_way_in_objects_and_on_the_bars()
+    {
+        // Object and picture names are the bar names without their spaces ("SpringOnion"), so a row
+        // whose two names went out of step shows one crop's picture under another's name.
+        Assert.All(CropTable.Rows, r => Assert.Equal(r.EnglishName.Replace(" ", ""), r.Name));
+        Assert.Equal(CropTable.Count, CropTable.Names.Distinct().Count());
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using System.Numerics;
-using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Content.Scene;
 using DinoHaven.Game.Garden;
 using DinoHaven.Platform;
@@ -17,52 +15,35 @@ using Garden = DinoHaven.Game.Garden.Garden;
 /// </summary>
 internal sealed class GardenWorld
 {
-    public const float Frame = 1f / 30f;
+    public const float Frame = FrameClock.FixedFrame;
 
     public Runtime Runtime { get; }
-    public ControllerSetup.Result Controller { get; private set; } = null!;
-    public GardenSetup.Result Scene { get; private set; } = null!;
+    public IslandComposer.Result Parts { get; private set; } = null!;
+    public ControllerSetup.Result Controller => Parts.Controller;
+    public GardenSetup.Result Scene => Parts.Garden!;
 
     public Garden Garden => Scene.Garden;
 
-    private GardenWorld()
+    private GardenWorld() => Runtime = TestRuntime.Create(seed: 3);
+
+    /// <summary>The parts of this world: the kid steered, the plots 100 apart, everyone switched off.</summary>
+    public static IslandComposer.Options Options(IReadOnlyList<int>? spotCounts = null) => IslandComposer.Options.Bare with
     {
-        Runtime = new Runtime(seed: 3, settings: new MemorySettingsStore());
-        Runtime.Log.Sink = static (_, _) => { };
-    }
+        Steered = 9,
+        Locomotion = false,
+        Actions = false,
+        Garden = IslandComposer.GardenLayout.InRow(0f, 100f, spotCounts),
+        AnimalAIEnabled = false,
+        AnimationStatesEnabled = false,
+    };
 
     public static GardenWorld Create()
     {
         var w = new GardenWorld();
-        w.Runtime.Build(0, r =>
-        {
-            w.Controller = ControllerSetup.Build(r, steered: 9);
-            foreach (var ai in w.Controller.AnimalAI) ai.Enabled = false;
-            foreach (var a in w.Controller.AnimationStates) a.Enabled = false;
-            var gardenObj = r.CreateObject("Garden");
-            var areas = new List<GardenArea>();
-            for (int a = 0; a < GardenSetup.SpotCounts.Length; a++)
-                areas.Add(Plot(r, gardenObj, a, GardenSetup.SpotCounts[a]));
-            w.Scene = GardenSetup.Build(r, gardenObj, areas, w.Controller.Controller);
-        });
+        w.Runtime.Build(0, r => w.Parts = IslandComposer.Compose(r, Options()));
         // Start steps.
         w.Runtime.Step(Frame);
         return w;
-    }
-
-    /// <summary>An area of <paramref name="count"/> spots in rows of eight, 4.5 units apart.</summary>
-    public static GardenArea Plot(Runtime r, SceneObject parent, int index, int count)
-    {
-        var centre = r.CreateObject("Area" + index, parent);
-        centre.Transform.Position = new Vector3(index * 100f, 0f, 0f);
-        var area = new GardenArea(index, centre, 30);
-        for (int i = 0; i < count; i++)
-        {
-            var spot = r.CreateObject($"Area{index}Patch{i}", centre);
-            spot.Transform.LocalPosition = new Vector3(i % 8 * 4.5f, 0f, i / 8 * 4.5f);
-            area.Spots.Add(spot.Transform);
-        }
-        return area;
     }
 
     /// <summary>Spot i of area a.</summary>

@@ -1,3 +1,4 @@
+using DinoHaven.Game.Content;
 using System.Numerics;
 using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Creature;
@@ -103,11 +104,9 @@ public class GroundFeelTests
     [Fact]
     public void On_the_island_the_steered_character_walks_with_footsteps_under_strong_gravity()
     {
-        var rt = new Runtime(seed: 5, new MemorySettingsStore());
-        rt.Log.Sink = static (_, _) => { };
+        var rt = TestRuntime.Create(seed: 5);
         // Played at once, as with --steer 0: the character menu does not open.
-        rt.App.SteerOverride = 0;
-        rt.Build(0, IslandScene.Build);
+        rt.Build(0, r => IslandScene.Build(r, new GameStart(Steer: 0)));
         rt.Step(FrameClock.FixedFrame);
         Assert.Equal(GravitySlopeHelper.SceneGravity, rt.Physics.Gravity);
 

@@ -52,7 +52,7 @@ public class IslandBuildTests
     [Fact]
     public void Scene_0_is_the_island_and_loading_it_builds_the_world()
     {
-        var runtime = new Runtime(seed: 3);
+        var runtime = TestRuntime.Create(seed: 3);
         GameScenes.Register(runtime.Scenes);
         Assert.Equal("Island", runtime.Scenes.NameOf(0));
         runtime.Scenes.Load(0);

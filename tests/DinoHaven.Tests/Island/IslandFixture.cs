@@ -8,7 +8,7 @@ public sealed class IslandFixture
 {
     public IslandFixture()
     {
-        Runtime = new Runtime(seed: 1);
+        Runtime = TestRuntime.Create(seed: 1);
         IslandWorld? built = null;
         Runtime.Build(0, r => built = IslandWorld.Build(r));
         World = built!;
@@ -20,7 +20,7 @@ public sealed class IslandFixture
     /// <summary>Builds a separate island with options (seed, spot counts) through the internal seam.</summary>
     internal static (Runtime Runtime, IslandWorld World) BuildWith(IslandBuildOptions options)
     {
-        var runtime = new Runtime(seed: 1);
+        var runtime = TestRuntime.Create(seed: 1);
         IslandWorld? built = null;
         runtime.Build(0, r => built = IslandWorld.Build(r, options));
         return (runtime, built!);

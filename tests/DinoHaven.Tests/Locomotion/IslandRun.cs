@@ -17,9 +17,10 @@ public sealed class IslandRun
     public const int Steered = 0;
 
     public Runtime Runtime { get; }
-    public IslandWorld World { get; private set; } = null!;
-    public ControllerSetup.Result Scene { get; private set; } = null!;
-    public LocomotionSetup.Result Moves { get; private set; } = null!;
+    public IslandComposer.Result Parts { get; private set; } = null!;
+    public IslandWorld World => Parts.World!;
+    public ControllerSetup.Result Scene => Parts.Controller;
+    public LocomotionSetup.Result Moves => Parts.Moves!;
 
     public Vector3[] Start { get; } = new Vector3[10];
     public float[] Travelled { get; } = new float[10];
@@ -31,18 +32,10 @@ public sealed class IslandRun
 
     public IslandRun()
     {
-        Runtime = new Runtime(seed: 3, new MemorySettingsStore());
-        Runtime.Log.Sink = static (_, _) => { };
-        Runtime.Build(0, r =>
-        {
-            World = IslandWorld.Build(r);
-            var points = new List<Vector3>();
-            foreach (var s in World.Spawns) points.Add(s.Position);
-            Scene = ControllerSetup.Build(r, spawnPoints: points, steered: Steered);
-            Moves = LocomotionSetup.Build(r, World, Scene);
-            ActionsSetup.Build(r, World, Scene, Moves);
-        });
-        Runtime.Step(1f / 30f);
+        Runtime = TestRuntime.Create(seed: 3);
+        // No garden: the run is about walking, and the wanderers have no crops to go for.
+        Runtime.Build(0, r => Parts = IslandComposer.Compose(r, IslandComposer.Options.Bare with { Island = true, Steered = Steered }));
+        Runtime.Step(FrameClock.FixedFrame);
         for (int n = 0; n < 10; n++)
         {
             Start[n] = Moves.AnimalAI[n].AnimalTransform.Position;
@@ -61,7 +54,7 @@ public sealed class IslandRun
         {
             // A slow curve for the steered character, a few degrees now and then.
             Runtime.Input.SetAxis(InputAxes.Horizontal, f % 90 < 10 ? 0.5f : 0f);
-            Runtime.Step(1f / 30f);
+            Runtime.Step(FrameClock.FixedFrame);
             for (int n = 0; n < 10; n++)
             {
                 var ai = Moves.AnimalAI[n];

@@ -63,30 +63,24 @@ public class LocomotionSetupTests
     [InlineData(-1, "steered")]
     public void A_bad_steered_character_is_refused_with_a_message_naming_it(int steered, string field)
     {
-        var runtime = new Runtime(1, new MemorySettingsStore());
-        runtime.Log.Sink = static (_, _) => { };
+        var runtime = TestRuntime.Create(seed: 1);
         var e = Assert.ThrowsAny<Exception>(() => runtime.Build(0, r =>
-        {
-            var scene = ControllerSetup.Build(r);
-            LocomotionSetup.Build(r, null, scene, steered);
-        }));
+            IslandComposer.Compose(r, IslandComposer.Options.Bare with { Steered = steered, Actions = false })));
         Assert.Contains(field, e.Message);
     }
 
     [Theory]
-    // the scene's choice, the command line's, the description's own, who ends up steered
-    [InlineData(0, null, null, 0)]
-    [InlineData(0, 6, null, 6)]
-    [InlineData(0, 6, 2, 2)]
-    [InlineData(3, null, null, 3)]
-    public void The_steered_character_is_the_description_s_else_the_command_line_s_else_the_scene_s(int scene, int? commandLine, int? given, int steered)
+    // the scene's choice, the description's own, who ends up steered (the command line's goes through the composer)
+    [InlineData(0, null, 0)]
+    [InlineData(0, 2, 2)]
+    [InlineData(3, null, 3)]
+    [InlineData(3, 6, 6)]
+    public void The_steered_character_is_the_description_s_else_the_scene_s(int scene, int? given, int steered)
     {
-        var runtime = new Runtime(1, new MemorySettingsStore());
-        runtime.Log.Sink = static (_, _) => { };
-        runtime.App.SteerOverride = commandLine;
+        var runtime = TestRuntime.Create(seed: 1);
         LocomotionSetup.Result moves = null!;
         runtime.Build(0, r => moves = LocomotionSetup.Build(r, null, ControllerSetup.Build(r, steered: scene), given));
-        runtime.Step(1f / 30f);
+        runtime.Step(FrameClock.FixedFrame);
 
         for (int n = 0; n < 10; n++)
         {

@@ -15,18 +15,15 @@ namespace DinoHaven.Tests.Locomotion;
 internal sealed class LocomotionWorld
 {
     public Runtime Runtime { get; }
-    public ControllerSetup.Result Scene { get; private set; } = null!;
-    public LocomotionSetup.Result Moves { get; private set; } = null!;
+    public IslandComposer.Result Parts { get; private set; } = null!;
+    public ControllerSetup.Result Scene => Parts.Controller;
+    public LocomotionSetup.Result Moves => Parts.Moves!;
 
     public AnimalAI Ai(int n) => Moves.AnimalAI[n];
     public CharacterCamera Camera(int n) => Moves.Cameras[n];
     public AnimationStates States(int n) => Scene.AnimationStates[n];
 
-    private LocomotionWorld(int seed)
-    {
-        Runtime = new Runtime(seed, new MemorySettingsStore());
-        Runtime.Log.Sink = static (_, _) => { };
-    }
+    private LocomotionWorld(int seed) => Runtime = TestRuntime.Create(seed);
 
     public static LocomotionWorld Create(int steered = 0, Action<LocomotionWorld>? configure = null, int seed = 7, string edition = "desktop")
     {
@@ -34,10 +31,8 @@ internal sealed class LocomotionWorld
         w.Runtime.App.Edition = edition;
         w.Runtime.Build(0, r =>
         {
-            w.Scene = ControllerSetup.Build(r, steered: steered);
-            w.Moves = LocomotionSetup.Build(r, null, w.Scene);
             // Fish far out at sea, so that no wanderer here is drawn to one.
-            ActionsSetup.Build(r, null, w.Scene, w.Moves, FarFish);
+            w.Parts = IslandComposer.Compose(r, IslandComposer.Options.Bare with { Steered = steered, FishSpawns = FarFish });
             configure?.Invoke(w);
         });
         return w;
@@ -46,7 +41,7 @@ internal sealed class LocomotionWorld
     /// <summary>Runs the start steps (placing everyone) and one frame.</summary>
     public LocomotionWorld Started()
     {
-        Runtime.Step(1f / 30f);
+        Runtime.Step(FrameClock.FixedFrame);
         return this;
     }
 

@@ -10,8 +10,8 @@ public class BookTests
 {
     private static (ActionsWorld W, BookAndMenuSetup.Result Menus) Make(int steered, bool menuAtStart = false, bool garden = false)
     {
-        BookAndMenuSetup.Result menus = null!;
-        var w = ActionsWorld.Create(steered, x => menus = BookAndMenuSetup.Build(x.Runtime, x.Scene, x.Moves, menuAtStart), garden: garden);
+        var w = ActionsWorld.Create(steered, garden: garden, parts: o => o with { BookAndMenu = true, MenuAtStart = menuAtStart });
+        var menus = w.Parts.BookAndMenu!;
         return (w, menus);
     }
 

@@ -22,8 +22,7 @@ public class CountdownAndMenuTests
         public World(int? storedTime = null, bool withMenu = true)
         {
             if (storedTime is int t) Store.SetInt("GameTime", t);
-            Runtime = new Runtime(3, Store);
-            Runtime.Log.Sink = static (_, _) => { };
+            Runtime = TestRuntime.Create(seed: 3, Store);
             Runtime.Build(0, r =>
             {
                 var o = r.CreateObject("Clock");

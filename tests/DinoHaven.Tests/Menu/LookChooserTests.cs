@@ -11,8 +11,7 @@ public class LookChooserTests
     {
         var store = new MemorySettingsStore();
         if (stored is int s) store.SetInt("CharacterNo", s);
-        var rt = new Runtime(1, store);
-        rt.Log.Sink = static (_, _) => { };
+        var rt = TestRuntime.Create(seed: 1, store);
         CharacterAI looks = null!;
         rt.Build(0, r =>
         {
@@ -65,8 +64,7 @@ public class LookChooserTests
     {
         var store = new MemorySettingsStore();
         store.SetInt("CharacterNo", from);
-        var rt = new Runtime(1, store);
-        rt.Log.Sink = static (_, _) => { };
+        var rt = TestRuntime.Create(seed: 1, store);
         DragonCharacterAI looks = null!;
         var kid = new Game.Creature.AnimationStates { IsKidsGirl = false };
         rt.Build(0, r =>

@@ -9,7 +9,7 @@ internal static class PhysicsScene
 {
     public static Runtime World(float gravity = -9.81f)
     {
-        var rt = new Runtime(seed: 1);
+        var rt = TestRuntime.Create(seed: 1);
         rt.Physics.Gravity = new Vector3(0, gravity, 0);
         return rt;
     }

@@ -12,13 +12,12 @@ public class LauncherTests
     /// <summary>A stand-in island at 0 with only the launcher, then the real 74 puzzle scenes.</summary>
     internal sealed class World
     {
-        public readonly Runtime Runtime = new(5, new MemorySettingsStore());
+        public readonly Runtime Runtime = TestRuntime.Create(seed: 5);
         public PlayPuzzle Launcher = null!;
         public CharacterAI Looks = null!;
 
         public World()
         {
-            Runtime.Log.Sink = static (_, _) => { };
             Runtime.Scenes.Add("Island", r =>
             {
                 var host = r.CreateObject("PlayJigsaw");

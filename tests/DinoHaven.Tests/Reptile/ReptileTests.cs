@@ -10,9 +10,8 @@ public class ReptileTests
 {
     private static (ActionsWorld World, AnimalAIPterdactyl Reptile) Make(bool steered)
     {
-        ReptileSetup.Result r = null!;
-        var w = ActionsWorld.Create(configure: w => r = ReptileSetup.Build(w.Runtime, w.Scene.Controller, steered));
-        return (w, r.Reptile);
+        var w = ActionsWorld.Create(parts: o => o with { Reptile = true, ReptileSteered = steered });
+        return (w, w.Parts.Reptile!.Reptile);
     }
 
     [Fact]
@@ -61,5 +60,64 @@ public class ReptileTests
         w.Runtime.Input.SetAxis(InputAxes.Vertical, -1f);
         w.Step();
         Assert.Equal(-0.5f * ReptileSetup.MaxSpeed / 1.1f, reptile.Speed, 4);
+    }
+}
+
+public class ReptileFlightTests
+{
+    [Fact]
+    public void The_child_flies_the_reptile_and_lands_back_on_its_dinosaur()
+    {
+        ReptileSetup.Result r = null!;
+        var w = ActionsWorld.Create(steered: 2, configure: w => r = ReptileSetup.Build(w.Runtime, w.Scene.Controller));
+        var sc = w.Scene.Controller;
+        var flight = r.Flight;
+        Assert.True(flight.FlyButtonObj.ShownSelf);
+        Assert.False(flight.LandButtonObj.ShownSelf);
+
+        flight.Fly();
+        w.Step();
+        Assert.True(flight.Flying);
+        Assert.True(r.Reptile.AnimalControlable);
+        Assert.False(w.Ai(2).AnimalControlable);
+        // The character keeps its number: every per-character list stays valid.
+        Assert.Equal(2, sc.AnimalControlNo);
+        Assert.True(r.Reptile.CharacterCamerarObj!.ShownSelf);
+        Assert.False(w.Scene.CameraRigs[2].ShownSelf);
+        Assert.True(flight.LandButtonObj.ShownSelf);
+
+        // The stick steers the reptile now, not the dinosaur.
+        r.Reptile.AnimalRigidbody!.IsKinematic = true;
+        var before = r.Reptile.AnimalTransform.Position;
+        w.Runtime.Input.SetAxis("Vertical", 1f);
+        w.Step(5);
+        Assert.True(System.Numerics.Vector3.Distance(before, r.Reptile.AnimalTransform.Position) > 1f);
+        w.Runtime.Input.SetAxis("Vertical", 0f);
+
+        flight.Land();
+        w.Step();
+        Assert.False(flight.Flying);
+        Assert.True(w.Ai(2).AnimalControlable);
+        Assert.False(r.Reptile.AnimalControlable);
+        Assert.True(r.Reptile.AnimalNavAgent.Enabled);
+        Assert.True(w.Scene.CameraRigs[2].ShownSelf);
+        Assert.True(flight.FlyButtonObj.ShownSelf);
+    }
+
+    [Fact]
+    public void Choosing_another_character_while_flying_lands_the_reptile_for_good()
+    {
+        ReptileSetup.Result r = null!;
+        var w = ActionsWorld.Create(steered: 2, configure: w => r = ReptileSetup.Build(w.Runtime, w.Scene.Controller));
+        r.Flight.Fly();
+        w.Step();
+        // As the book's play-as-me hands over.
+        for (int n = 0; n < 10; n++) w.Ai(n).Controllable(n == 6);
+        w.Scene.Controller.AnimalControlNo = 6;
+        w.Step(2);
+        Assert.False(r.Flight.Flying);
+        Assert.False(r.Reptile.AnimalControlable);
+        Assert.True(w.Ai(6).AnimalControlable);
+        Assert.False(w.Ai(2).AnimalControlable);
     }
 }

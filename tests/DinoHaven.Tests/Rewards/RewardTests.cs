@@ -9,9 +9,8 @@ public class RewardTests
 {
     private static (ActionsWorld World, SceneController Sc, W10Ads Ads) Make()
     {
-        W10Ads ads = null!;
-        var w = ActionsWorld.Create(steered: 9, garden: true, configure: w => ads = RewardsSetup.Build(w.Runtime, w.Scene));
-        return (w, w.Scene.Controller, ads);
+        var w = ActionsWorld.Create(steered: 9, garden: true, parts: o => o with { Rewards = true });
+        return (w, w.Scene.Controller, w.Parts.Rewards!);
     }
 
     [Fact]

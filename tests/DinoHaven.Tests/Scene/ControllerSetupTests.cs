@@ -1,4 +1,5 @@
 using System.Reflection;
+using DinoHaven.Game.Content;
 using DinoHaven.Game.Content.Scene;
 using DinoHaven.Game.Creature;
 using DinoHaven.Game.Scene;
@@ -23,8 +24,8 @@ public class ControllerSetupTests
         }
         // The fish eaters.
         Assert.Equal([2, 3, 5, 6, 8], Enumerable.Range(0, 10).Where(n => rows[n].IsMeatEater));
-        Assert.Equal(15, CharacterVitalsTable.CropFoodValues.Length);
-        Assert.All(CharacterVitalsTable.CropFoodValues, v => Assert.InRange(v, 1, 100));
+        Assert.Equal(15, CropTable.FoodValues.Length);
+        Assert.All(CropTable.FoodValues, v => Assert.InRange(v, 1, 100));
     }
 
     [Fact]

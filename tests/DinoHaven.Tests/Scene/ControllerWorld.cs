@@ -14,7 +14,8 @@ internal sealed class ControllerWorld
 {
     public Runtime Runtime { get; }
     public MemorySettingsStore Store { get; }
-    public ControllerSetup.Result Scene { get; private set; } = null!;
+    public IslandComposer.Result Parts { get; private set; } = null!;
+    public ControllerSetup.Result Scene => Parts.Controller;
 
     public SceneController Controller => Scene.Controller;
     public AnimationStates[] States => Scene.AnimationStates;
@@ -23,8 +24,7 @@ internal sealed class ControllerWorld
     private ControllerWorld(MemorySettingsStore store, string edition)
     {
         Store = store;
-        Runtime = new Runtime(seed: 7, settings: store);
-        Runtime.Log.Sink = static (_, _) => { };
+        Runtime = TestRuntime.Create(seed: 7, store);
         Runtime.App.Edition = edition;
         Runtime.App.WebLinks.Opener = static _ => true;
     }
@@ -35,11 +35,8 @@ internal sealed class ControllerWorld
         var w = new ControllerWorld(store ?? new MemorySettingsStore(), edition);
         w.Runtime.Build(0, r =>
         {
-            w.Scene = ControllerSetup.Build(r, steered: steered);
-            var moves = LocomotionSetup.Build(r, null, w.Scene);
-            ActionsSetup.Build(r, null, w.Scene, moves);
             // The vitals are tested with speeds set by hand: the locomotion stays switched off.
-            foreach (var ai in w.Scene.AnimalAI) ai.Enabled = false;
+            w.Parts = IslandComposer.Compose(r, IslandComposer.Options.Bare with { Steered = steered, AnimalAIEnabled = false });
             configure?.Invoke(w);
         });
         return w;

@@ -1,3 +1,4 @@
+using DinoHaven.Game.Content.Scene;
 using DinoHaven.Platform;
 
 namespace DinoHaven.Tests.Scene;
@@ -83,8 +84,8 @@ public class StartUpTests
     {
         var store = new RecordingStore();
         if (playedBefore) store.With("HavePlayedBefore", 1).With("GameQuality", 2).With("UserNameSet", 1).With("UserName", "Ada");
-        var runtime = new Runtime(seed: 1, settings: store);
-        runtime.Build(0, r => DinoHaven.Game.Content.Scene.ControllerSetup.Build(r));
+        var runtime = TestRuntime.Create(seed: 1, store);
+        runtime.Build(0, r => IslandComposer.Compose(r, IslandComposer.Options.Bare with { Locomotion = false, Actions = false }));
 
         var expected = new List<string> { "get HavePlayedBefore" };
         if (playedBefore) expected.Add("get GameQuality");

@@ -1,3 +1,4 @@
+using DinoHaven.Game.Content;
 using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Content.Scene;
 using DinoHaven.Game.World;
@@ -11,16 +12,14 @@ public class IslandSkyTests
 {
     private sealed class Island
     {
-        public readonly Runtime Runtime = new(seed: 4, new MemorySettingsStore());
+        public readonly Runtime Runtime = TestRuntime.Create(seed: 4);
         public readonly DayNight DayNight;
         public readonly GameTime Cycle;
         public readonly List<Light> Lamps = new();
 
         public Island(float? startHour)
         {
-            Runtime.Log.Sink = static (_, _) => { };
-            Runtime.App.StartHour = startHour;
-            Runtime.Build(0, IslandScene.Build);
+            Runtime.Build(0, r => IslandScene.Build(r, new GameStart(Hour: startHour)));
             DayNight = Runtime.FindComponent<DayNight>()!;
             Cycle = Runtime.FindComponent<GameTime>()!;
             var timers = new List<TimedLighting>();

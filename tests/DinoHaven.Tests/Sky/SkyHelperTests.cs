@@ -21,7 +21,7 @@ public class SkyHelperTests
     [InlineData(-20f, 0.25f)]
     public void The_sunrise_glow_fades_out_at_thirty_degrees(float elevation, float alpha)
     {
-        var runtime = new Runtime(seed: 1);
+        var runtime = TestRuntime.Create(seed: 1);
         Material mat = new("Glow", "Unlit");
         SceneObject glow = null!;
         runtime.Build(0, rt =>
@@ -50,7 +50,7 @@ public class SkyHelperTests
     [InlineData(-30f, 20f)]
     public void Sky_sprites_grow_towards_the_horizon(float elevation, float size)
     {
-        var runtime = new Runtime(seed: 1);
+        var runtime = TestRuntime.Create(seed: 1);
         SceneObject o = null!;
         runtime.Build(0, rt =>
         {
@@ -65,7 +65,7 @@ public class SkyHelperTests
     [Fact]
     public void The_sky_camera_draws_without_fog_in_white_light_and_puts_both_back()
     {
-        var runtime = new Runtime(seed: 1);
+        var runtime = TestRuntime.Create(seed: 1);
         Camera cam = null!;
         runtime.Build(0, rt =>
         {

@@ -11,7 +11,7 @@ namespace DinoHaven.Tests.Sky;
 /// </summary>
 internal sealed class SkyWorld
 {
-    public readonly Runtime Runtime = new(seed: 5);
+    public readonly Runtime Runtime = TestRuntime.Create(seed: 5);
     public readonly Material Sky = new("Sky", "Sky");
     public DayNight DayNight = null!;
     public SceneObject SunObj = null!, MoonObj = null!;
@@ -19,7 +19,6 @@ internal sealed class SkyWorld
 
     public SkyWorld(float startHour, Action<DayNight>? configure = null, float dayCycleInMinutes = 1f)
     {
-        Runtime.Log.Sink = static (_, _) => { };
         Sky.SetFloat("_Blend", 1f);
         Sky.SetColor("_Tint", Color.White);
         Runtime.Render.SkyMaterial = Sky;

@@ -9,7 +9,7 @@ internal sealed class UiWorld
 {
     public UiWorld()
     {
-        Runtime = new Runtime(7);
+        Runtime = TestRuntime.Create(seed: 7);
         CanvasObject = Runtime.CreateObject("Canvas");
         CanvasObject.AddComponent<Canvas>();
         Runtime.Step(1f / 30f);

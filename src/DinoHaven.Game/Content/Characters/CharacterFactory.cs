@@ -64,7 +64,7 @@ public static class CharacterFactory
     /// <summary>A planted crop of kind 0..14 on its mound (one of a planting spot's crop models).</summary>
     public static SceneObject BuildCrop(Runtime runtime, int kind, SceneObject? parent = null)
     {
-        var o = runtime.CreateObject("Crop" + CropModels.Names[CheckCrop(kind)], parent);
+        var o = runtime.CreateObject("Crop" + CropTable.Names[CheckCrop(kind)], parent);
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = CropModels.PlantedCrop(kind);
         r.Material = GameContent.For(runtime).PropMaterial;
@@ -79,11 +79,11 @@ public static class CharacterFactory
     {
         var holder = Holder(rig);
         float scale = PropScale(rig);
-        var props = new SceneObject[CropModels.Count];
+        var props = new SceneObject[CropTable.Count];
         var mat = GameContent.For(rig.Runtime).PropMaterial;
         for (int k = 0; k < props.Length; k++)
         {
-            var o = rig.Runtime.CreateObject("Veg" + CropModels.Names[k], holder.SceneObject);
+            var o = rig.Runtime.CreateObject("Veg" + CropTable.Names[k], holder.SceneObject);
             o.Transform.LocalScale = new Vector3(scale);
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = CropModels.ProduceOf(k);
@@ -136,7 +136,7 @@ public static class CharacterFactory
 
     private static int CheckCrop(int kind)
     {
-        if ((uint)kind >= CropModels.Count) throw new ArgumentOutOfRangeException(nameof(kind), $"crop kind {kind} is outside 0..14");
+        if ((uint)kind >= CropTable.Count) throw new ArgumentOutOfRangeException(nameof(kind), $"crop kind {kind} is outside 0..{CropTable.Count - 1}");
         return kind;
     }
 

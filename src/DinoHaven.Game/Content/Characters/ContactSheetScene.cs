@@ -108,7 +108,7 @@ public static class ContactSheetScene
     private static void BuildProps(Runtime rt)
     {
         // Crops in a row at the front.
-        for (int k = 0; k < CropModels.Count; k++)
+        for (int k = 0; k < CropTable.Count; k++)
         {
             var crop = CharacterFactory.BuildCrop(rt, k);
             crop.Transform.Position = new Vector3(k * 1.6f, 0, -2f);

@@ -6,26 +6,13 @@ namespace DinoHaven.Game.Content.Island;
 /// <summary>The island scene's description (scene 0): the world first, then what lives in it.</summary>
 public static class IslandScene
 {
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime) => Build(runtime, GameStart.Default);
+
+    /// <summary>The island as the command line asks: a chosen character plays at once, without the menu.</summary>
+    public static void Build(Runtime runtime, GameStart start) => IslandComposer.Compose(runtime, new IslandComposer.Options
     {
-        var world = IslandWorld.Build(runtime);
-        var spawns = new List<System.Numerics.Vector3>(world.Spawns.Count);
-        foreach (var t in world.Spawns) spawns.Add(t.Position);
-        int steered = runtime.App.SteerOverride ?? 0;
-        var scene = ControllerSetup.Build(runtime, null, spawns, steered);
-        var moves = LocomotionSetup.Build(runtime, world, scene, steered);
-        GardenSetup.Build(runtime, world, scene.Controller);
-        var actions = ActionsSetup.Build(runtime, world, scene, moves);
-        GroundFeelSetup.Build(runtime, scene, moves);
-        RewardsSetup.Build(runtime, scene);
-        ReptileSetup.Build(runtime, scene.Controller);
-        SkySetup.Build(runtime, world, scene.Controller);
-        // The characters' follow cameras show the island now; the overview camera would only
-        // draw the whole scene a second time underneath them.
-        world.MainCamera.Enabled = false;
-        // The book, the character menu, the play time and the puzzle launcher.
-        var menus = BookAndMenuSetup.Build(runtime, scene, moves);
-        // The keyboard and the pad reach every button.
-        FocusSetup.Build(runtime, scene, actions, menus);
-    }
+        Steered = start.Steer,
+        MenuAtStart = start.Steer is null,
+        StartHour = start.Hour,
+    });
 }

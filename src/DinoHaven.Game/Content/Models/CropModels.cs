@@ -5,22 +5,13 @@ using DinoHaven.Platform.Rendering;
 namespace DinoHaven.Game.Content.Models;
 
 /// <summary>
-/// The fifteen crop kinds (0 blueberry .. 14 pumpkin): the planted crop on its mound, and the
+/// The models of the crop kinds of <see cref="CropTable"/>: the planted crop on its mound, and the
 /// produce alone (about 0.4 units across) that characters hold while eating.
 /// </summary>
 public static class CropModels
 {
-    public const int Count = 15;
-
-    /// <summary>Crop names by kind, as object and picture names use them.</summary>
-    public static readonly string[] Names =
-    [
-        "Blueberry", "Tomato", "SpringOnion", "Carrot", "Cabbage", "Potato", "Cucumber", "Corn",
-        "Radish", "SweetPotato", "Lettuce", "RedPepper", "WaterMelon", "ButternutSquash", "Pumpkin",
-    ];
-
-    private static readonly Mesh?[] Planted = new Mesh?[Count];
-    private static readonly Mesh?[] Produce = new Mesh?[Count];
+    private static readonly Mesh?[] Planted = new Mesh?[CropTable.Count];
+    private static readonly Mesh?[] Produce = new Mesh?[CropTable.Count];
     private static Mesh? _mound;
     private static readonly object Gate = new();
 
@@ -48,7 +39,7 @@ public static class CropModels
             var b = new MeshBuilder();
             AddMound(b);
             AddPlant(b, kind, MeshBuilder.Place(new Vector3(0, 0.18f, 0)));
-            return Planted[kind] = b.ToMesh("Crop" + Names[kind]);
+            return Planted[kind] = b.ToMesh("Crop" + CropTable.Names[kind]);
         }
     }
 
@@ -61,7 +52,7 @@ public static class CropModels
             if (Produce[kind] is { } m) return m;
             var b = new MeshBuilder();
             AddProduce(b, kind, Matrix4x4.Identity);
-            return Produce[kind] = b.ToMesh("Produce" + Names[kind]);
+            return Produce[kind] = b.ToMesh("Produce" + CropTable.Names[kind]);
         }
     }
 
@@ -79,7 +70,7 @@ public static class CropModels
 
     private static void Check(int kind)
     {
-        if ((uint)kind >= Count) throw new ArgumentOutOfRangeException(nameof(kind), $"crop kind {kind} is outside 0..14");
+        if ((uint)kind >= CropTable.Count) throw new ArgumentOutOfRangeException(nameof(kind), $"crop kind {kind} is outside 0..{CropTable.Count - 1}");
     }
 
     private static void AddMound(MeshBuilder b)

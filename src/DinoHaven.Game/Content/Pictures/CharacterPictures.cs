@@ -44,7 +44,7 @@ public static class CharacterPictures
     public static Texture CropIcon(int kind)
     {
         var mesh = CropModels.ProduceOf(kind);
-        return Cached("CropIcon" + CropModels.Names[kind], CropIconSize, c =>
+        return Cached("CropIcon" + CropTable.Names[kind], CropIconSize, c =>
         {
             using (var bg = Painter.Fill(new SKColor(255, 248, 225))) c.DrawCircle(64, 64, 60, bg);
             using (var rim = Painter.Stroke(new SKColor(141, 110, 99), 5)) c.DrawCircle(64, 64, 58, rim);
@@ -52,6 +52,20 @@ public static class CharacterPictures
             ModelArt.Draw(c, t, new SKRect(22, 22, 106, 106), 150, 25, null, 1.5f);
         });
     }
+
+    /// <summary>The flying reptile gliding on a round sky badge (the button that lets the child fly it).</summary>
+    public static Texture ReptilePortrait => Cached("PortraitFlyingReptile", PortraitSize, c =>
+    {
+        using (var sky = Painter.Fill(new SKColor(144, 202, 249))) c.DrawCircle(128, 128, 122, sky);
+        using (var cloud = Painter.Fill(new SKColor(255, 255, 255, 200)))
+        {
+            c.DrawOval(new SKRect(40, 170, 130, 205), cloud);
+            c.DrawOval(new SKRect(120, 182, 220, 214), cloud);
+        }
+        ModelArt.Draw(c, CreatureModels.FlyingReptile(), new SKRect(20, 40, 236, 200), 200, 35, null, 2.5f);
+        using var rim = Painter.Stroke(Painter.Sk(0x1565C0), 8);
+        c.DrawCircle(128, 128, 120, rim);
+    });
 
     /// <summary>The portrait of character 0..9 (9 with its look 1..20): the model in three-quarter view on a card.</summary>
     public static Texture Portrait(int character, int kidLook = KidLooks.Default)

@@ -26,7 +26,7 @@ public static class PictureSheet
             y += 110;
             Label(c, "Crop icons", y);
             y += 16;
-            for (int k = 0; k < CropModels.Count; k++) Blit(c, CharacterPictures.CropIcon(k), 20 + k * 104, y, 96);
+            for (int k = 0; k < CropTable.Count; k++) Blit(c, CharacterPictures.CropIcon(k), 20 + k * 104, y, 96);
             y += 110;
             Label(c, "Portraits", y);
             y += 16;

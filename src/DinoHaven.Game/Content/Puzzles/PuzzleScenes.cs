@@ -27,13 +27,13 @@ public static class PuzzleScenes
         for (int level = 1; level <= MemoryLevels; level++)
         {
             int l = level;
-            scenes.Add(PlayPuzzle.MemorySceneName(l), r => PlaceholderPuzzleScene.Build(r, PuzzleKind.Memory, -1, l, Back(r)));
+            scenes.Add(PlayPuzzle.MemorySceneName(l), r => MemoryScene.Build(r, l, Back(r)));
         }
         for (int c = 0; c < Characters; c++)
             for (int level = 1; level <= SliderLevels; level++)
             {
                 int ch = c, l = level;
-                scenes.Add(PlayPuzzle.SliderSceneName(ch, l), r => PlaceholderPuzzleScene.Build(r, PuzzleKind.Slider, ch, l, Back(r)));
+                scenes.Add(PlayPuzzle.SliderSceneName(ch, l), r => SliderScene.Build(r, ch, l, Back(r)));
             }
         for (int c = 0; c < Characters; c++)
             for (int level = 1; level <= JigsawLevels; level++)

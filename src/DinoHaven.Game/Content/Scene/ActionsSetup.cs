@@ -209,8 +209,8 @@ public static class ActionsSetup
             var holder = runtime.CreateObject("Mouth", character);
             var size = LocomotionSetup.Measure(n);
             holder.Transform.LocalPosition = new Vector3(0f, size.Height * 0.7f, size.Length * 0.45f);
-            veg = new SceneObject[CropModels.Count];
-            for (int k = 0; k < veg.Length; k++) veg[k] = Prop(runtime, holder, "Veg" + CropModels.Names[k], CropModels.ProduceOf(k));
+            veg = new SceneObject[CropTable.Count];
+            for (int k = 0; k < veg.Length; k++) veg[k] = Prop(runtime, holder, "Veg" + CropTable.Names[k], CropModels.ProduceOf(k));
             fish = Prop(runtime, holder, "EatFish", PropModels.FishProp());
             if (n == Species.Kid) hands = [Prop(runtime, holder, "WaterBottle", PropModels.WaterBottle()), Prop(runtime, holder, "Injection", PropModels.Injection())];
         }

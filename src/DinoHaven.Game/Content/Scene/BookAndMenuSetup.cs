@@ -23,7 +23,7 @@ public static class BookAndMenuSetup
         var sc = scene.Controller;
         var states = scene.AnimationStates;
         var game = GameScreenSetup.Build(runtime);
-        var menu = MenuSetup.Build(runtime, scene, moves, game, menuAtStart ?? runtime.App.SteerOverride is null);
+        var menu = MenuSetup.Build(runtime, scene, moves, game, menuAtStart ?? true);
         // A level panel's back button leaves the launcher the way a jigsaw's exit does.
         var launcher = LauncherSetup.Build(runtime, menu.Looks, () => states[sc.AnimalControlNo].ExitJigsawPuzzle());
         var book = BookSetup.Build(runtime, scene, game, launcher, menu.Looks);

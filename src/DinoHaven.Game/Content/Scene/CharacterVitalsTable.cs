@@ -30,28 +30,4 @@ public static class CharacterVitalsTable
         new("Velociraptor", 53, 53, 1, true, false),
         new("Kid", 53, 49, 1, false, true),
     ];
-
-    /// <summary>
-    /// Food value of each crop kind (blueberry .. pumpkin), the same for every plant eater: a
-    /// berry or a radish is a snack, a pumpkin or a melon nearly half a meal bar. Meat eaters'
-    /// meals are a fixed 35 whatever they eat.
-    /// </summary>
-    public static readonly int[] CropFoodValues =
-    [
-        10, // blueberry
-        15, // tomato
-        10, // spring onion
-        15, // carrot
-        25, // cabbage
-        20, // potato
-        15, // cucumber
-        20, // corn
-        10, // radish
-        25, // sweet potato
-        15, // lettuce
-        15, // red pepper
-        35, // water melon
-        30, // butternut squash
-        40, // pumpkin
-    ];
 }

@@ -109,7 +109,7 @@ public static class ControllerSetup
             a.HealthDecreaseRate = row.HealthDecreaseRate;
             a.IsMeatEater = row.IsMeatEater;
             a.IsKidsCharacter = row.IsKidsCharacter;
-            a.EnergyAmount = [.. CharacterVitalsTable.CropFoodValues];
+            a.EnergyAmount = [.. CropTable.FoodValues];
             a.CinemaAdAvailable = true;
             a.SceneController = sc;
 

@@ -25,18 +25,16 @@ public static class FocusSetup
 
     public const Key EatKey = Key.D6, DrinkKey = Key.D7;
 
-    /// <summary>Builds the part last in the island's description, once every panel exists.</summary>
-    public static void Build(Runtime runtime, ControllerSetup.Result scene, ActionsSetup.Result actions, BookAndMenuSetup.Result menus)
+    /// <summary>Builds the part last in the island's description, once every panel exists (the actions and the menus may be left out).</summary>
+    public static void Build(Runtime runtime, ControllerSetup.Result scene, ActionsSetup.Result? actions, BookAndMenuSetup.Result? menus)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(actions);
-        ArgumentNullException.ThrowIfNull(menus);
         SceneObject?[] panels =
         [
-            menus.Menu.Screen,
-            menus.Book.BookObj,
-            menus.Launcher.PuzzleCanvasObj,
+            menus?.Menu.Screen,
+            menus?.Book.BookObj,
+            menus?.Launcher.PuzzleCanvasObj,
             scene.OptionsPanel,
             scene.GrownUpCheck.SceneObject,
             runtime.Find("HouseVideoPanel", includeHidden: true),
@@ -44,7 +42,7 @@ public static class FocusSetup
         foreach (var p in panels)
             if (p is not null && p.GetComponent<FocusScope>() is null) p.AddComponent<FocusScope>();
 
-        foreach (var panel in actions.ButtonPanels)
+        foreach (var panel in actions?.ButtonPanels ?? [])
             foreach (var (name, key) in ActionKeys)
                 Bind(panel.Transform.Find(name)?.SceneObject, key);
         foreach (var a in scene.AnimationStates)

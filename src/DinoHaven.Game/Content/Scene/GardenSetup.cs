@@ -29,7 +29,6 @@ public static class GardenSetup
         Button[] CropButtons,
         Button FullToggleButton);
 
-    public const int CropKinds = 15;
     public const int AreaCount = 6;
 
     /// <summary>Spots per area, fixed by the garden's lists.</summary>
@@ -89,8 +88,8 @@ public static class GardenSetup
         garden.AreaPatchSize = new int[AreaCount];
 
         var cropMaterial = new Material("CropMaterial", "MobileDiffuse") { DoubleSided = true };
-        var cropMeshes = new Mesh[CropKinds];
-        for (int k = 0; k < CropKinds; k++) cropMeshes[k] = CropModels.PlantedCrop(k);
+        var cropMeshes = new Mesh[CropTable.Count];
+        for (int k = 0; k < CropTable.Count; k++) cropMeshes[k] = CropModels.PlantedCrop(k);
 
         var all = new List<HavestItem>(159);
         for (int a = 0; a < AreaCount; a++)
@@ -148,12 +147,12 @@ public static class GardenSetup
     private static HavestItem BuildSpot(Runtime runtime, SceneObject spotObj, Mesh[] meshes, Material material)
     {
         var item = spotObj.AddComponent<HavestItem>();
-        item.HarvestTypeName = [.. GardenCropNames.English];
-        item.HarvestTime = [.. GardenGrowthTimes.HarvestTime];
-        item.HarvestObj = new SceneObject[CropKinds];
-        for (int k = 0; k < CropKinds; k++)
+        item.HarvestTypeName = [.. CropTable.EnglishNames];
+        item.HarvestTime = [.. CropTable.GrowthTimes];
+        item.HarvestObj = new SceneObject[CropTable.Count];
+        for (int k = 0; k < CropTable.Count; k++)
         {
-            var crop = runtime.CreateObject("Crop" + CropModels.Names[k], spotObj);
+            var crop = runtime.CreateObject("Crop" + CropTable.Names[k], spotObj);
             crop.Layer = IslandLayers.Details;
             crop.Transform.LocalPosition = CropOffset;
             crop.Transform.LocalScale = new Vector3(CropScale);
@@ -220,8 +219,8 @@ public static class GardenSetup
             garden.Plant5, garden.Plant6, garden.Plant7, garden.Plant8, garden.Plant9,
             garden.Plant10, garden.Plant11, garden.Plant12, garden.Plant13, garden.Plant14,
         ];
-        buttons = new Button[CropKinds];
-        for (int k = 0; k < CropKinds; k++)
+        buttons = new Button[CropTable.Count];
+        for (int k = 0; k < CropTable.Count; k++)
         {
             var b = runtime.CreateObject("Plant" + k, grid.SceneObject).AddComponent<Button>();
             b.Anchor = Vector2.Zero;
@@ -343,9 +342,9 @@ public static class GardenSetup
         {
             var s = r.Spots[i];
             string owner = $"Planting spot '{s.SceneObject.Path}'";
-            v.Count(owner, "HarvestTypeName", s.HarvestTypeName, CropKinds);
-            v.Count(owner, "HarvestTime", s.HarvestTime, CropKinds);
-            v.Count(owner, "HarvestObj", s.HarvestObj, CropKinds).References(owner, "HarvestObj", s.HarvestObj);
+            v.Count(owner, "HarvestTypeName", s.HarvestTypeName, CropTable.Count);
+            v.Count(owner, "HarvestTime", s.HarvestTime, CropTable.Count);
+            v.Count(owner, "HarvestObj", s.HarvestObj, CropTable.Count).References(owner, "HarvestObj", s.HarvestObj);
             v.Reference(owner, "HarvestBarObj", s.HarvestBarObj);
             v.Reference(owner, "HarvestBar", s.HarvestBar);
         }

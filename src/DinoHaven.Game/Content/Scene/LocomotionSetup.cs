@@ -61,7 +61,7 @@ public static class LocomotionSetup
     /// Builds the movement of the ten characters inside the island's scene description, after
     /// <see cref="ControllerSetup.Build"/>. <paramref name="world"/> is the island (null: a scene
     /// without it, for tests). The steered character is <paramref name="steered"/> if given, else
-    /// the command line's choice (<c>App.SteerOverride</c>), else the controller's part's.
+    /// the controller's part's.
     /// <paramref name="fish"/> are the five fish once they exist.
     /// </summary>
     public static Result Build(Runtime runtime, IslandWorld? world, ControllerSetup.Result scene, int? steered = null,
@@ -71,7 +71,7 @@ public static class LocomotionSetup
         ArgumentNullException.ThrowIfNull(scene);
         var sc = scene.Controller;
         int count = scene.Characters.Length;
-        int chosen = steered ?? runtime.App.SteerOverride ?? sc.AnimalControlNo;
+        int chosen = steered ?? sc.AnimalControlNo;
         var v = new ContentValidator();
         v.Count("LocomotionSetup", "Characters", scene.Characters, Rows.Length);
         v.Check(chosen >= 0 && chosen < count, "LocomotionSetup", "steered", $"is {chosen}, needs to be a character number 0..{count - 1}");

@@ -90,6 +90,9 @@ public static class MenuSetup
             // The five spare slots of the screen hold no character.
             if (i >= count) slot.SetShown(false);
         }
+        // Played straight away (the menu skipped): the play-time clock shows who plays from the start.
+        if (game.CharacterImage is { Texture: null } shownNow && (uint)sc.AnimalControlNo < (uint)count)
+            shownNow.Texture = menu.CharactersSprite[sc.AnimalControlNo];
         menu.EyesAdvertObj = runtime.CreateObject("EyesAdvert", screen);
         menu.CauldrenTextObj = runtime.CreateObject("CauldrenText", screen);
 

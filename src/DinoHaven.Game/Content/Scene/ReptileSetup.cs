@@ -2,12 +2,14 @@ using System.Numerics;
 using DinoHaven.Game.Content.Characters;
 using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Content.Models;
+using DinoHaven.Game.Content.Pictures;
 using DinoHaven.Game.Creature;
 using DinoHaven.Game.Scene;
 using DinoHaven.Game.World;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Navigation;
 using DinoHaven.Platform.Physics;
+using DinoHaven.Platform.UI;
 
 namespace DinoHaven.Game.Content.Scene;
 
@@ -17,13 +19,16 @@ namespace DinoHaven.Game.Content.Scene;
 /// </summary>
 public static class ReptileSetup
 {
-    /// <summary>Cruising height over the ground or the sea, in units: above the palms, below the clouds.</summary>
-    public const float CruiseHeight = 26f;
+    /// <summary>
+    /// Cruising height over the ground or the sea, in units: above the palm crowns (about 10), and low
+    /// enough to glide through the follow camera's view, which looks a little down.
+    /// </summary>
+    public const float CruiseHeight = 14f;
 
     /// <summary>Speed scale: steered about 15 units a second; wandering 3 to 10.</summary>
     public const float MaxSpeed = 0.55f, FlySpeed = 1.6f;
 
-    public sealed record Result(AnimalAIPterdactyl Reptile, SceneObject Root, CharacterCamera Camera, NavAgent Agent);
+    public sealed record Result(AnimalAIPterdactyl Reptile, SceneObject Root, CharacterCamera Camera, NavAgent Agent, ReptileFlight Flight);
 
     /// <summary>Builds the reptile inside the island's description, after the characters (it shares their spawn points).</summary>
     public static Result Build(Runtime runtime, SceneController controller, bool steered = false)
@@ -78,6 +83,20 @@ public static class ReptileSetup
         var camera = LocomotionSetup.FollowCamera(runtime, rig, root, size);
         rig.SetShown(steered);
         ai.CharacterCamerarObj = rig;
-        return new Result(ai, root, camera, agent);
+
+        // A big picture of the reptile beside the book: press it to fly, press the arrow to land.
+        var ui = runtime.CreateObject("FlightButtons");
+        ui.AddComponent<Canvas>().SortOrder = 12;
+        var flight = ui.AddComponent<ReptileFlight>();
+        flight.OurSceneController = controller;
+        flight.Reptile = ai;
+        var fly = UiParts.PictureButton(runtime, ui, "FlyButton", CharacterPictures.ReptilePortrait, 110f, flight.Fly);
+        UiParts.Place(fly, new Vector2(1f, 0f), new Vector2(-290f, 64f), new Vector2(110f, 110f));
+        var land = UiParts.PictureButton(runtime, ui, "LandButton", MenuPictures.Back, 110f, flight.Land);
+        UiParts.Place(land, new Vector2(1f, 0f), new Vector2(-290f, 64f), new Vector2(110f, 110f));
+        flight.FlyButtonObj = fly.SceneObject;
+        flight.LandButtonObj = land.SceneObject;
+        land.SceneObject.SetShown(false);
+        return new Result(ai, root, camera, agent, flight);
     }
 }

@@ -1,0 +1,11 @@
+namespace DinoHaven.Game.Content;
+
+/// <summary>
+/// What the command line asks of the game's start: the character steered at once (the character
+/// menu then does not open) and the hour the game clock starts at. Null keeps the game's own choice.
+/// </summary>
+public sealed record GameStart(int? Steer = null, float? Hour = null)
+{
+    /// <summary>The game as it starts for a child: the menu first, the clock at 08:00.</summary>
+    public static GameStart Default { get; } = new();
+}
