@@ -7,5 +7,11 @@ namespace DinoHaven.Platform.UI;
 /// </summary>
 public sealed class FocusScope : Component
 {
+    /// <summary>
+    /// The panel plays the keys itself (a puzzle's arrows, Space and Enter): while it is shown the
+    /// interface leaves every key to the game and shows no focus.
+    /// </summary>
+    public bool OwnKeys;
+
     protected internal override void OnCreated() => UiSystem.Of(Runtime).Register(this);
 }

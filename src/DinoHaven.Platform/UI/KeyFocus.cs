@@ -56,7 +56,7 @@ internal sealed class KeyFocus
 
     public void Step(Input input, float realDt)
     {
-        bool scopes = AnyScopeShown();
+        bool scopes = AnyScopeShown(out bool ownKeys);
         // A panel closing hands the keys back to play.
         if (_hadScopes && !scopes) _freeMode = false;
         _hadScopes = scopes;
@@ -81,7 +81,7 @@ internal sealed class KeyFocus
             }
             else if (_freeMode && input.InterfaceKeyDown(Key.Escape)) _freeMode = false;
         }
-        Active = scopes || _freeMode;
+        Active = (scopes || _freeMode) && !ownKeys;
         input.InterfaceHasKeys = Active;
         if (!Active)
         {
@@ -216,14 +216,21 @@ internal sealed class KeyFocus
         if (press && held == Focus && IndexOf(held) >= 0) held.KeyPressed();
     }
 
-    private bool AnyScopeShown()
+    private bool AnyScopeShown() => AnyScopeShown(out _);
+
+    private bool AnyScopeShown(out bool ownKeys)
     {
         bool any = false;
+        ownKeys = false;
         for (int i = _scopes.Count - 1; i >= 0; i--)
         {
             var s = _scopes[i];
             if (s.Destroyed) _scopes.RemoveAt(i);
-            else if (s.Enabled && s.SceneObject.ShownInHierarchy) any = true;
+            else if (s.Enabled && s.SceneObject.ShownInHierarchy)
+            {
+                any = true;
+                ownKeys |= s.OwnKeys;
+            }
         }
         return any;
     }

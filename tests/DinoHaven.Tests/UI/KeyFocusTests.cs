@@ -267,6 +267,24 @@ public class KeyFocusTests
     }
 
     [Fact]
+    public void A_panel_that_plays_its_own_keys_gets_the_arrows_and_space_even_over_a_panel_that_stops_play()
+    {
+        var (w, _) = Grid();
+        var input = w.Runtime.Input;
+        Assert.True(w.Ui.HasKeys);
+        var puzzle = w.Runtime.CreateObject("Puzzle", w.CanvasObject);
+        puzzle.AddComponent<FocusScope>().OwnKeys = true;
+        w.Add<Button>("Back", new(100, 100), new(100, 100), puzzle);
+        w.Step(2);
+        Assert.False(w.Ui.HasKeys || w.Ui.KeyFocusShown);
+        input.SetKey(Key.Up, true);
+        input.SetKey(Key.Space, true);
+        w.Step();
+        Assert.True(input.GetKeyDown(Key.Up) && input.GetKeyDown(Key.Space));
+        Assert.Null(w.Ui.KeyFocus);
+    }
+
+    [Fact]
     public void A_short_key_presses_its_button_only_while_the_button_can_be_reached()
     {
         var w = new UiWorld();
