@@ -5,7 +5,8 @@ namespace DinoHaven.Platform.UI;
 /// <summary>
 /// The keyboard's and the gamepad's focus on the widget canvas, run by <see cref="UiSystem.Update"/>.
 /// The interface has the keys while a <see cref="FocusScope"/> is shown, or in play after Tab (the
-/// pad's select or a shoulder) until Tab, Escape, the pointer or a closing panel gives them back.
+/// pad's select or a shoulder) until a button is pressed, or Tab, Escape, the pointer or a closing
+/// panel gives them back.
 /// Then the arrows (the pad's cross or stick) move the focus to the nearest reachable widget that
 /// way, left and right move a focused slider, and Enter or Space (the pad's south button) holds
 /// the focused button down and presses it when let go. The focus is shown from the first key on
@@ -135,7 +136,17 @@ internal sealed class KeyFocus
             }
         }
 
-        if (Held is not null && input.InterfaceKeyUp(_pressKey)) Release(press: true);
+        if (Held is not null && input.InterfaceKeyUp(_pressKey))
+        {
+            Release(press: true);
+            // In play the focus is for one press: then the arrows walk again.
+            if (!scopes && _freeMode)
+            {
+                _freeMode = false;
+                Active = Shown = false;
+                input.InterfaceHasKeys = false;
+            }
+        }
         else if (Held is null && !typing)
         {
             var key = input.InterfaceKeyDown(Key.Enter) ? Key.Enter : input.InterfaceKeyDown(Key.Space) ? Key.Space : Key.None;

@@ -197,6 +197,19 @@ public class KeyFocusTests
         input.SetKey(Key.Up, true);
         w.Step(2);
         Assert.Equal(1f, input.GetAxis(InputAxes.Vertical));
+        input.SetKey(Key.Up, false);
+
+        // One press and the keys walk again.
+        int clicks = 0;
+        b.OnClick = () => clicks++;
+        Tap(w, Key.Tab);
+        Assert.Same(b, w.Ui.KeyFocus);
+        Tap(w, Key.Enter);
+        Assert.Equal(1, clicks);
+        Assert.False(w.Ui.HasKeys);
+        input.SetKey(Key.Left, true);
+        w.Step(2);
+        Assert.Equal(-1f, input.GetAxis(InputAxes.Horizontal));
     }
 
     [Fact]
