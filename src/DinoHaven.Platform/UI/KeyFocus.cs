@@ -31,7 +31,7 @@ internal sealed class KeyFocus
     // The last focus in each panel (null: the buttons of play) that another panel covered.
     private readonly List<(FocusScope? Scope, Widget Widget)> _remembered = new();
     private Widget? _lost;
-    private bool _freeMode, _hadScopes, _reachableFresh, _revealNow;
+    private bool _freeMode, _hadScopes, _reachableFresh, _revealNow, _keysLast;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private Rect _lastRect;
     private Vector2 _heldDirection;
@@ -58,8 +58,9 @@ internal sealed class KeyFocus
     public void Step(Input input, float realDt)
     {
         bool scopes = AnyScopeShown(out bool ownKeys);
-        // A panel closing hands the keys back to play.
+        // A panel closing hands the keys back to play; one opening by the keys shows its focus at once.
         if (_hadScopes && !scopes) _freeMode = false;
+        if (scopes && !_hadScopes && _keysLast) _revealNow = true;
         _hadScopes = scopes;
 
         var p = input.PointerPosition;
@@ -67,6 +68,7 @@ internal sealed class KeyFocus
         {
             Shown = false;
             _freeMode = false;
+            _keysLast = false;
             _lost = null;
             Release(press: false);
         }
@@ -86,7 +88,7 @@ internal sealed class KeyFocus
         input.InterfaceHasKeys = Active;
         if (!Active)
         {
-            Shown = false;
+            Shown = _revealNow = false;
             Release(press: false);
             return;
         }
@@ -205,7 +207,7 @@ internal sealed class KeyFocus
 
     private void Reveal()
     {
-        Shown = true;
+        Shown = _keysLast = true;
         if (Focus is null) MoveFocus(Nearest(_lastRect.Center));
     }
 

@@ -297,6 +297,31 @@ public class KeyFocusTests
         Assert.Null(w.Ui.KeyFocus);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_panel_opened_with_the_keys_shows_its_focus_at_once_opened_with_the_pointer_it_waits_for_a_key(bool keys)
+    {
+        var w = new UiWorld();
+        var book = w.Add<Button>("BookButton", new(1100, 80), new(100, 100));
+        var panel = w.Runtime.CreateObject("Book", w.CanvasObject);
+        panel.AddComponent<FocusScope>();
+        var close = w.Add<Button>("Close", new(1000, 200), new(100, 100), panel);
+        panel.SetShown(false);
+        book.OnClick = () => panel.SetShown(true);
+        w.Step();
+        if (keys)
+        {
+            Tap(w, Key.Tab);
+            Tap(w, Key.Enter);
+        }
+        else w.Tap(new(1100, 80));
+        w.Step();
+        Assert.True(panel.ShownSelf && w.Ui.HasKeys);
+        Assert.Equal(keys, w.Ui.KeyFocusShown);
+        Assert.Same(keys ? close : null, w.Ui.KeyFocusShown ? w.Ui.KeyFocus : null);
+    }
+
     [Fact]
     public void A_short_key_presses_its_button_only_while_the_button_can_be_reached()
     {
