@@ -113,7 +113,6 @@ internal sealed class KeyFocus
             _lost = null;
         }
         if (Focus is null && Shown) MoveFocus(Nearest(_lastRect.Center));
-        if (Focus is not null) _lastRect = Focus.FrameRect;
 
         // While a text field takes typing, Space and Enter are letters and its confirm.
         bool typing = _ui.Focused is not null;
