@@ -33,7 +33,7 @@ internal sealed class KeyFocus
     private Widget? _lost;
     private bool _freeMode, _hadScopes, _reachableFresh, _revealNow, _keysLast;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
-    private Rect _lastRect;
+    private Rect _lastRect, _seenRect;
     private Vector2 _heldDirection;
     private float _repeatIn;
     private Key _pressKey;
@@ -113,6 +113,13 @@ internal sealed class KeyFocus
             _lost = null;
         }
         if (Focus is null && Shown) MoveFocus(Nearest(_lastRect.Center));
+        if (Focus is not null)
+        {
+            // Where the focus stands is where it rests: a panel sliding in or away does not drag it.
+            var now = Focus.FrameRect;
+            if (now == _seenRect) _lastRect = now;
+            _seenRect = now;
+        }
 
         // While a text field takes typing, Space and Enter are letters and its confirm.
         bool typing = _ui.Focused is not null;
