@@ -9,7 +9,8 @@ public sealed class FocusScope : Component
 {
     /// <summary>
     /// The panel plays the keys itself (a puzzle's arrows, Space and Enter): while it is shown the
-    /// interface leaves every key to the game and shows no focus.
+    /// interface leaves every key to the game and shows no focus, until Tab hands the keys to its
+    /// buttons for one press.
     /// </summary>
     public bool OwnKeys;
 

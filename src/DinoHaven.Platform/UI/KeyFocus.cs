@@ -4,9 +4,9 @@ namespace DinoHaven.Platform.UI;
 
 /// <summary>
 /// The keyboard's and the gamepad's focus on the widget canvas, run by <see cref="UiSystem.Update"/>.
-/// The interface has the keys while a <see cref="FocusScope"/> is shown, or in play after Tab (the
-/// pad's select or a shoulder) until a button is pressed, or Tab, Escape, the pointer or a closing
-/// panel gives them back.
+/// The interface has the keys while a <see cref="FocusScope"/> is shown, or in play (or in a panel
+/// that plays its own keys) after Tab (the pad's select or a shoulder) until a button is pressed,
+/// or Tab, Escape, the pointer or a closing panel gives them back.
 /// Then the arrows (the pad's cross or stick) move the focus to the nearest reachable widget that
 /// way, left and right move a focused slider, and Enter or Space (the pad's south button) holds
 /// the focused button down and presses it when let go. The focus is shown from the first key on
@@ -74,7 +74,9 @@ internal sealed class KeyFocus
         }
         _lastPointer = p;
 
-        if (!scopes)
+        // In play, or in a panel that plays its own keys, Tab hands the keys to the buttons for one press.
+        bool play = !scopes || ownKeys;
+        if (play)
         {
             if (input.InterfaceKeyDown(Key.Tab))
             {
@@ -84,7 +86,8 @@ internal sealed class KeyFocus
             }
             else if (_freeMode && input.InterfaceKeyDown(Key.Escape)) _freeMode = false;
         }
-        Active = (scopes || _freeMode) && !ownKeys;
+        else _freeMode = false;
+        Active = (scopes && !ownKeys) || _freeMode;
         input.InterfaceHasKeys = Active;
         if (!Active)
         {
@@ -148,7 +151,7 @@ internal sealed class KeyFocus
         {
             Release(press: true);
             // In play the focus is for one press: then the arrows walk again.
-            if (!scopes && _freeMode)
+            if (play && _freeMode)
             {
                 _freeMode = false;
                 Active = Shown = false;

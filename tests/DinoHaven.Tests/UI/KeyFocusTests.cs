@@ -295,6 +295,18 @@ public class KeyFocusTests
         w.Step();
         Assert.True(input.GetKeyDown(Key.Up) && input.GetKeyDown(Key.Space));
         Assert.Null(w.Ui.KeyFocus);
+        input.SetKey(Key.Up, false);
+        input.SetKey(Key.Space, false);
+        w.Step();
+
+        // Tab reaches the puzzle's own buttons (only those) for one press.
+        Tap(w, Key.Tab);
+        Assert.True(w.Ui.HasKeys && w.Ui.KeyFocusShown);
+        Assert.Equal("Back", w.Ui.KeyFocus!.SceneObject.Name);
+        Tap(w, Key.Right);
+        Assert.Equal("Back", w.Ui.KeyFocus!.SceneObject.Name);
+        Tap(w, Key.Enter);
+        Assert.False(w.Ui.HasKeys);
     }
 
     [Theory]
