@@ -50,6 +50,24 @@ public abstract class Component
 
     internal void Attach(SceneObject o) => _object = o;
 
+    /// <summary>A detached copy with the same field values, ready to attach to another object.</summary>
+    internal Component CopyDetached()
+    {
+        var c = (Component)MemberwiseClone();
+        c._object = null;
+        c.CreationOrder = 0;
+        c.Created = c.Started = c.Destroyed = false;
+        c.OnCopied();
+        return c;
+    }
+
+    /// <summary>
+    /// Runs on a fresh copy made by <see cref="Runtime.Instantiate"/> before it is attached: the copy
+    /// starts with the original's field values (shallow), and a component with per-object state
+    /// (lists, engine bookkeeping) gives the copy its own here.
+    /// </summary>
+    protected internal virtual void OnCopied() { }
+
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnStarted() { }
     protected internal virtual void OnFrame() { }

@@ -8,7 +8,7 @@ namespace DinoHaven.Platform;
 /// input snapshot, start steps, physics steps, frame hooks, timed tasks, animation, late frame hooks,
 /// drawing (by the host), end-of-frame tasks, then pending destroys.
 /// </summary>
-public sealed class Runtime
+public sealed partial class Runtime
 {
     private static readonly Dictionary<Type, HookMask> HookCache = new();
 

@@ -132,7 +132,17 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    /// <summary>
+    /// Takes a component off this object at once: it is told it is hidden (when it was shown), its
+    /// timed tasks stop and it gets no more hooks. A component of another object is an error.
+    /// </summary>
+    public void RemoveComponent(Component c)
+    {
+        if (c.SceneObjectOrNull != this) throw new InvalidOperationException($"{c.GetType().Name} is not a component of '{Path}'");
+        Runtime.RemoveComponentNow(c);
+    }
+
+    internal void DetachComponent(Component c) => _components.Remove(c);
 
     public override string ToString() => Path;
 }

@@ -1,5 +1,6 @@
 using DinoHaven.Platform;
 using DinoHaven.Platform.Audio;
+using DinoHaven.Desktop.Window;
 using Raylib_cs;
 
 namespace DinoHaven.Desktop.Audio;
@@ -44,7 +45,12 @@ public sealed class DesktopAudio(Runtime runtime)
     {
         if (_initialised) return;
         _initialised = true;
-        Raylib.InitAudioDevice();
+        // Without a sound device the one line below says so: ALSA's and raylib's own lines about
+        // it are kept back (raylib's log shows errors only while the device opens).
+        AlsaQuiet.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try { Raylib.InitAudioDevice(); }
+        finally { Raylib.SetTraceLogLevel(RaylibLog.Level); }
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady) Runtime.Log.Once("audio-device", LogLevel.Warning, "no sound device could be opened: the game runs silent");
     }

@@ -42,6 +42,8 @@ internal sealed class MeshBatches
     private MeshRenderer[] _transparent = new MeshRenderer[16];
     private float[] _transparentKeys = new float[16];
     private int _transparentCount;
+    private MeshRenderer?[] _alphaOwners = new MeshRenderer?[16];
+    private float[] _alphaValues = new float[16];
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
@@ -71,6 +73,14 @@ internal sealed class MeshBatches
     /// Sorts this camera's visible renderers into batches, each with its full mesh or, beyond its
     /// far distance (under <paramref name="lodBias"/>), its far mesh.
     /// </summary>
+    /// <summary>
+    /// Meshes on these layers whose bounds cross the line from the camera to a point it keeps in
+    /// sight are drawn see-through (with the transparent ones) at <see cref="SeeThroughAlpha"/>.
+    /// </summary>
+    public int SeeThroughMask;
+    public Vector3 SeeThroughFrom, SeeThroughTo;
+    public float SeeThroughAlpha = 0.35f;
+
     public void Collect(List<MeshRenderer> renderers, ViewVolume view, float lodBias, float lightmapBoost, bool lightmapsInForce, int frame)
     {
         foreach (var b in _used) b.Count = 0;
@@ -99,7 +109,9 @@ internal sealed class MeshBatches
                 }
             }
             var mat = r.Material;
-            if (mat is not null && mat.Transparent)
+            bool seeThrough = SeeThroughMask != 0 && (SeeThroughMask & (1 << r.SceneObject.Layer)) != 0
+                && Blocks(centre, radius, SeeThroughFrom, SeeThroughTo);
+            if (seeThrough || (mat is not null && mat.Transparent))
             {
                 if (_transparentCount == _transparent.Length)
                 {
@@ -107,6 +119,14 @@ internal sealed class MeshBatches
                     Array.Resize(ref _transparentKeys, _transparentCount * 2);
                 }
                 _transparent[_transparentCount] = r;
+                if (_alphaOwners.Length < _transparent.Length)
+                {
+                    Array.Resize(ref _alphaOwners, _transparent.Length);
+                    Array.Resize(ref _alphaValues, _transparent.Length);
+                }
+                // Kept in collection order (the sort below reorders only the draw list).
+                _alphaOwners[_transparentCount] = r;
+                _alphaValues[_transparentCount] = seeThrough ? SeeThroughAlpha : 1f;
                 // Far first: sort ascending on the negated distance.
                 _transparentKeys[_transparentCount++] = -Vector3.DistanceSquared(centre, view.Position);
                 continue;
@@ -131,6 +151,26 @@ internal sealed class MeshBatches
             }
             batch.Add(GlSpace.Model(world));
         }
+    }
+
+    // The alpha a transparent-pass renderer was collected with (1 for a transparent material).
+    private float AlphaOf(MeshRenderer r)
+    {
+        for (int i = 0; i < _transparentCount; i++)
+            if (ReferenceEquals(_alphaOwners[i], r)) return _alphaValues[i];
+        return 1f;
+    }
+
+    /// <summary>A bounding sphere stands on the segment between the two points (its ends excluded: the target itself is not in the way).</summary>
+    public static bool Blocks(Vector3 centre, float radius, Vector3 from, Vector3 to)
+    {
+        Vector3 d = to - from;
+        float len2 = d.LengthSquared();
+        if (len2 < 1e-6f) return false;
+        float t = Vector3.Dot(centre - from, d) / len2;
+        if (t <= 0.05f || t >= 0.92f) return false;
+        float r = radius * 0.7f;
+        return Vector3.DistanceSquared(centre, from + d * t) < r * r;
     }
 
     private static float Brighten(PMaterial? mat, MeshRenderer r, float boost, bool inForce)
@@ -161,9 +201,11 @@ internal sealed class MeshBatches
             var mat = r.Material;
             _one[0] = GlSpace.Model(r.Transform.LocalToWorld);
             _stats.Layer = r.SceneObject.Layer;
-            shaders.Draw(g, mat, _textures.Get(mat?.MainTexture, frame), _one, 1, Brighten(mat, r, lightmapBoost, lightmapsInForce), r.ReceivesShadows);
+            shaders.Draw(g, mat, _textures.Get(mat?.MainTexture, frame), _one, 1, Brighten(mat, r, lightmapBoost, lightmapsInForce), r.ReceivesShadows,
+                AlphaOf(r));
             _transparent[i] = null!;
         }
+        Array.Clear(_alphaOwners, 0, _transparentCount);
         Rlgl.EnableDepthMask();
     }
 

@@ -157,6 +157,7 @@ public sealed class SceneRenderer
         _terrain.Draw(_gather.Terrains, _view, _surfaces, q.LodBias, _frame);
         bool inForce = _runtime.Lightmaps.InForce;
         _stats.Part = RenderPart.Meshes;
+        SeeThrough(cam);
         _batches.Collect(_gather.Renderers, _view, q.LodBias, LightmapBoost, inForce, _frame);
         _batches.DrawOpaque(_surfaces, _frame);
 
@@ -285,6 +286,21 @@ public sealed class SceneRenderer
     internal static Raylib_cs.Color ToRaylib(DinoHaven.Platform.Color c) => new(
         (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+
+    // What stands between the camera and what it keeps in sight is drawn see-through.
+    private void SeeThrough(PCamera cam)
+    {
+        var target = cam.KeepInSight;
+        if (target is null || cam.SeeThroughMask == 0 || !target.SceneObject.ShownInHierarchy)
+        {
+            _batches.SeeThroughMask = 0;
+            return;
+        }
+        _batches.SeeThroughMask = cam.SeeThroughMask;
+        _batches.SeeThroughFrom = cam.Transform.Position;
+        _batches.SeeThroughTo = target.Position + new Vector3(0f, cam.KeepInSightHeight, 0f);
+        _batches.SeeThroughAlpha = cam.SeeThroughAlpha;
+    }
 
     public void Unload()
     {

@@ -77,7 +77,7 @@ internal sealed unsafe class SurfaceShaders
     /// Draws one mesh placement (or several, instanced) with a game material. Matrices are in
     /// raylib's layout. <paramref name="brighten"/> scales the colour (light maps).
     /// </summary>
-    public void Draw(GpuMesh mesh, PMaterial? material, Texture2D texture, Matrix4x4[] matrices, int count, float brighten, bool receivesShadows = true)
+    public void Draw(GpuMesh mesh, PMaterial? material, Texture2D texture, Matrix4x4[] matrices, int count, float brighten, bool receivesShadows = true, float alpha = 1f)
     {
         if (mesh.Empty || count <= 0) return;
         var path = ShadingPaths.Of(material?.Shader);
@@ -85,7 +85,7 @@ internal sealed unsafe class SurfaceShaders
         var s = Pick(path, instanced);
         var c = material?.Color ?? DinoHaven.Platform.Color.White;
         var map = &s.Material.Maps[(int)MaterialMapIndex.Diffuse];
-        map->Color = new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+        map->Color = new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a * alpha));
         s.Set(s.Brighten, brighten);
         map->Texture = texture;
         bool shadow = _shadowOn && receivesShadows && path is ShadingPath.LitPerPixel or ShadingPath.LitPerVertex;

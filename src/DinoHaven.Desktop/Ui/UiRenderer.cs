@@ -66,7 +66,7 @@ public sealed class UiRenderer(Runtime runtime)
         SyncRegisteredTexts(ui);
         _fonts.Update(Raylib.GetTime(), Fit.PixelsPerReferencePixel);
         ui.Refresh();
-        try { _bars!.Draw(ui, PickCamera(), screenWidth, screenHeight); }
+        try { _bars!.Draw(ui, PickCamera(), screenWidth, screenHeight, Fit); }
         catch (Exception e) { Report("progress bars", e); }
 
         var list = ui.DrawList;

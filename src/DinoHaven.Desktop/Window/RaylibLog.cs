@@ -10,9 +10,13 @@ internal static unsafe class RaylibLog
 {
     private static Log? _target;
 
+    /// <summary>The level raylib logs at (what a part that quiets it for a moment puts back).</summary>
+    public static TraceLogLevel Level { get; private set; } = TraceLogLevel.Warning;
+
     public static void Attach(Log log, TraceLogLevel level = TraceLogLevel.Warning)
     {
         _target = log;
+        Level = level;
         Raylib.SetTraceLogLevel(level);
         Raylib.SetTraceLogCallback(&OnLine);
     }

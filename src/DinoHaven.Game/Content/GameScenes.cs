@@ -1,5 +1,6 @@
 using DinoHaven.Game.Content.Characters;
 using DinoHaven.Game.Content.Island;
+using DinoHaven.Game.Content.RunDodge;
 using DinoHaven.Platform;
 
 namespace DinoHaven.Game.Content;
@@ -16,6 +17,7 @@ public static class GameScenes
         scenes.Add(Island, r => IslandScene.Build(r, island));
         // Build indices 1..74: the puzzle scenes, loaded on top of the island.
         Puzzles.PuzzleScenes.Register(scenes);
+        scenes.Add(RunScene.Name, r => RunScene.Build(r, island));
         // The art-review scenes (`--scene ContactSheetWalk` and the like) stay last, after the game's own.
         ContactSheetScene.Register(scenes);
     }

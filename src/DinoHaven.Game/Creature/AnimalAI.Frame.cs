@@ -86,16 +86,23 @@ public sealed partial class AnimalAI
         }
         else if (AnimalIdle)
         {
-            // A walk ends after its frame budget, arrived or not.
+            // A walk ends after its frame budget, arrived or not; a walk to water when it gets there.
             IdleCount++;
-            if (IdleCount >= IdleCountMax)
+            if (IdleCount >= IdleCountMax || (HeadingForWater && ArrivedXZ()))
             {
+                HeadingForWater = false;
                 AnimalStandIdle = true;
                 IdleCount = 0;
                 IdleCountMax = Rng.Range(90, 600);
                 if (AnimalNavAgent.Enabled) StopAgent();
             }
         }
+    }
+
+    private bool ArrivedXZ()
+    {
+        Vector3 d = NavDestination - AnimalTransform.Position;
+        return d.X * d.X + d.Z * d.Z < WaterArrival * WaterArrival;
     }
 
     // Standing in water and thirsty: one chance in 250 per frame to start a drink of 90..199 frames.

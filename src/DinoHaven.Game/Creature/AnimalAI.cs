@@ -116,6 +116,34 @@ public sealed partial class AnimalAI : Component
     /// <summary>Range of spawn indices [SpawnMin, SpawnMax).</summary>
     public int SpawnMin, SpawnMax;
 
+    /// <summary>
+    /// Spawn indices that stand in wading water. A thirsty wanderer (water below
+    /// <see cref="ThirstyBelow"/>) heads for one of them on a new walk with chance
+    /// <see cref="ThirstyWaterChance"/> (0..1), and that walk lasts until it gets there. Empty: no
+    /// pull towards water.
+    /// </summary>
+    public int[] WateringSpawns = [];
+    public int ThirstyBelow = 60;
+    public float ThirstyWaterChance = 0.6f;
+
+    /// <summary>Frames a walk to water may take at most.</summary>
+    public int WaterWalkFrames = 3000;
+
+    /// <summary>The walk under way heads for a watering place; it ends within <see cref="WaterArrival"/> units of it.</summary>
+    public bool HeadingForWater;
+    public float WaterArrival = 4f;
+
+    /// <summary>
+    /// The character starts here (feet on the ground, facing <see cref="StartYaw"/> degrees) in
+    /// place of a random spawn point: the kid starts beside its hut and garden.
+    /// </summary>
+    public bool HasStartPoint;
+    public Vector3 StartPoint;
+    public float StartYaw;
+
+    /// <summary>Placed on a spawn point, the character turns to face the nearest of these points (a plant eater: the garden's plots).</summary>
+    public Vector3[] StartFacing = [];
+
     /// <summary>The fish, indexed like the controller's fish.</summary>
     public Transform[] FishTransform = [];
 
@@ -169,11 +197,25 @@ public sealed partial class AnimalAI : Component
     /// <summary>Start: apply the scene's control, place the character, and start it wandering or hand it the controls.</summary>
     public void Restart()
     {
+        // The vitals are set only after this first placement: the start's walk is never pulled to water.
+        _restarting = true;
+        try { RestartSteps(); }
+        finally { _restarting = false; }
+    }
+
+    private bool _restarting;
+
+    private void RestartSteps()
+    {
         AnimalIdle = true;
         WaterCheckCount = 0;
         AnimalWaterNo = Rng.Range(0, 15);
         Controllable(AnimalControlable);
+        // A spawn point is drawn even for a set start, so every later random draw (and with it a
+        // recorded input script) stays the same.
         NewSpawn();
+        if (HasStartPoint) PlaceAtStart();
+        else FaceNearestStartPoint();
         if (!IsCharacter) AnimalLayColObj?.SetShown(false);
         if (!AnimalControlable)
         {
@@ -207,6 +249,30 @@ public sealed partial class AnimalAI : Component
         previousPosition = AnimalTransform.Position;
     }
 
+    private void FaceNearestStartPoint()
+    {
+        Vector3 here = AnimalTransform.Position, best = default;
+        float bestD = float.MaxValue;
+        foreach (var p in StartFacing)
+        {
+            float d = (p.X - here.X) * (p.X - here.X) + (p.Z - here.Z) * (p.Z - here.Z);
+            if (d > 1f && d < bestD)
+            {
+                bestD = d;
+                best = p - here;
+            }
+        }
+        if (bestD < float.MaxValue) AnimalTransform.EulerAngles = new Vector3(0f, MathF.Atan2(best.X, best.Z) * 180f / MathF.PI, 0f);
+    }
+
+    private void PlaceAtStart()
+    {
+        AnimalNavAgent.Enabled = false;
+        AnimalTransform.Position = StartPoint + new Vector3(0f, HeightAboveFloor, 0f);
+        AnimalTransform.EulerAngles = new Vector3(0f, StartYaw, 0f);
+        previousPosition = AnimalTransform.Position;
+    }
+
     /// <summary>Hands the controls to this character (true) or lets it wander (false).</summary>
     public void Controllable(bool State)
     {
@@ -223,7 +289,15 @@ public sealed partial class AnimalAI : Component
         IdleCount = 0;
         AnimalStandIdle = false;
         IdleCountMax = Rng.Range(300, 3000);
+        HeadingForWater = false;
         var spawns = OurSceneController!.Spawns;
+        if (HeadsForWater(spawns))
+        {
+            DrawSpeedSet();
+            AnimalNavAgent.Velocity = Vector3.Zero;
+            Walk();
+            return;
+        }
         NavDestination = spawns[Rng.Range(SpawnMin, SpawnMax)].Position;
         while (Vector3.Distance(NavDestination, AnimalTransform.Position) < MinWalk && InfiniteLoopCount < MaxRedraws)
         {
@@ -233,6 +307,31 @@ public sealed partial class AnimalAI : Component
         DrawSpeedSet();
         AnimalNavAgent.Velocity = Vector3.Zero;
         Walk();
+    }
+
+    // A thirsty wanderer picks the watering place nearest to it (or, already there, another one).
+    private bool HeadsForWater(Transform[] spawns)
+    {
+        if (_restarting || WateringSpawns.Length == 0 || AnimationStates is null || AnimationStates.Water >= ThirstyBelow) return false;
+        if (Rng.Range(0f, 1f) >= ThirstyWaterChance) return false;
+        Vector3 here = AnimalTransform.Position;
+        float best = float.MaxValue;
+        int pick = -1;
+        foreach (int i in WateringSpawns)
+        {
+            if (i < 0 || i >= spawns.Length) continue;
+            float d = Vector3.Distance(here, spawns[i].Position);
+            if (d >= MinWalk && d < best)
+            {
+                best = d;
+                pick = i;
+            }
+        }
+        if (pick < 0) return false;
+        NavDestination = spawns[pick].Position;
+        IdleCountMax = WaterWalkFrames;
+        HeadingForWater = true;
+        return true;
     }
 
     /// <summary>Walks to a ripe crop to eat it.</summary>

@@ -44,6 +44,12 @@ public sealed partial class AnimationStates
         Drinking = false;
     }
 
+    /// <summary>
+    /// A drink is under way: the gain runs, or the model still drinks after its drinking state
+    /// was left (the controls stay taken until the drink is ended).
+    /// </summary>
+    public bool DrinkUnderWay => Drinking || (Animator?.GetBool(EatDrinkParam) ?? false);
+
     /// <summary>The drinking state was left: the gain stops; the animation's "EatDrink" and the controls stay.</summary>
     public void AnimateDrinkFinished() => Drinking = false;
 

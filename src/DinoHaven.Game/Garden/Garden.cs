@@ -145,7 +145,12 @@ public sealed class Garden : Component
         var spot = spots[PatchNearNo[Kid]];
         spot.HarvestItemNo = PlantCropNo;
         spot.PlantNew();
+        // The child sees a sprout at once, never the ripe crop for a moment.
+        GrowthLooks?.Refresh(spot);
     }
+
+    /// <summary>The crops' growing looks (optional).</summary>
+    public CropGrowthLooks? GrowthLooks;
 
     private void Plant(int kind)
     {

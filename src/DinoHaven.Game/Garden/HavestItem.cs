@@ -86,12 +86,13 @@ public sealed class HavestItem : Component
         Planted = false;
     }
 
-    /// <summary>Empties the bar and takes its name away.</summary>
+    /// <summary>Empties the bar and takes its name and its last timer text away (an eaten crop shows no "0hrs 0mins 0secs").</summary>
     public void ResetProgressBar()
     {
         HarvestBar.Value = 0;
         HarvestBar.ResetName();
         HarvestBar.NameShown = false;
+        HarvestBar.TimerText = string.Empty;
     }
 
     /// <summary>Turns the bar to the camera and shows it.</summary>

@@ -4,7 +4,8 @@ namespace DinoHaven.Game.Scene;
 
 /// <summary>
 /// Escape closes the topmost open screen: the screens are asked in order (topmost first) and the
-/// first one open is closed; nothing else happens on that press.
+/// first one open is closed; nothing else happens on that press. With none open it does
+/// <see cref="Otherwise"/> (opens the options).
 /// </summary>
 public sealed class EscapeKey : Component
 {
@@ -13,6 +14,9 @@ public sealed class EscapeKey : Component
 
     /// <summary>Per screen: what its big back button does.</summary>
     public Action[] Close = [];
+
+    /// <summary>What Escape does when no screen is open (null: nothing).</summary>
+    public Action? Otherwise;
 
     protected override void OnFrame()
     {
@@ -23,5 +27,6 @@ public sealed class EscapeKey : Component
             Close[i]();
             return;
         }
+        Otherwise?.Invoke();
     }
 }

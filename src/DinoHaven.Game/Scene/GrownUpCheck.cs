@@ -22,10 +22,18 @@ public sealed class GrownUpCheck : Component
     /// <summary>Seconds of unbroken holding, in real time (a frozen game clock does not stop it).</summary>
     public float HoldSeconds = 3f;
 
+    /// <summary>The words for the grown-up (optional), and what they say when asked for a page, for closing the game, for anything else, and when a page could not be opened ({0}: its address).</summary>
+    public Label? Prompt;
+    public string PagePrompt = "Grown-ups: hold the button for three seconds to open a web page.";
+    public string QuitPrompt = "Grown-ups: hold the button for three seconds to close the game.";
+    public string ActionPrompt = "Grown-ups: hold the button for three seconds.";
+    public string VideoPrompt = "Grown-ups: hold the button for three seconds to watch a short video of the island (no internet, no ads).";
+    public string FailedPrompt = "This computer could not open the page. You can type its address into a web browser: {0}";
+
     /// <summary>The address waiting for the check, or null while nothing is asked.</summary>
     public string? PendingAddress { get; private set; }
 
-    /// <summary>What a passed check does in place of opening a page, or null.</summary>
+    /// <summary>What a passed check does in place of opening a page (closing the game), or null.</summary>
     public Action? PendingAction { get; private set; }
 
     /// <summary>Seconds held so far.</summary>
@@ -36,18 +44,23 @@ public sealed class GrownUpCheck : Component
     {
         PendingAddress = address;
         PendingAction = null;
-        Held = 0f;
-        ShowFill();
-        SceneObject.SetShown(true);
+        Open(PagePrompt);
     }
 
-    /// <summary>Shows the check before something only a grown-up should start (a video).</summary>
-    public void AskThen(Action action)
+    /// <summary>Shows the check before something only a grown-up should start (a video, closing the game), with its own words.</summary>
+    public void AskThen(Action action, string? prompt = null)
     {
         PendingAddress = null;
         PendingAction = action;
+        Open(prompt ?? ActionPrompt);
+    }
+
+    private void Open(string prompt)
+    {
         Held = 0f;
         ShowFill();
+        if (Prompt is not null) Prompt.Text = prompt;
+        HoldButton.SceneObject.SetShown(true);
         SceneObject.SetShown(true);
     }
 
@@ -67,11 +80,26 @@ public sealed class GrownUpCheck : Component
         Held = HoldButton.IsPressed ? Held + Time.UnscaledDeltaTime : 0f;
         ShowFill();
         if (Held < HoldSeconds) return;
-        string? address = PendingAddress;
         var action = PendingAction;
-        Cancel();
-        if (address is not null) Runtime.App.WebLinks.Open(address);
-        else action?.Invoke();
+        string? address = PendingAddress;
+        if (action is not null)
+        {
+            Cancel();
+            action();
+            return;
+        }
+        if (Runtime.App.WebLinks.Open(address))
+        {
+            Cancel();
+            return;
+        }
+        // The grown-up learns on screen that nothing opened, and where the page is; the panel
+        // stays until its cancel button.
+        PendingAddress = null;
+        Held = 0f;
+        ShowFill();
+        HoldButton.SceneObject.SetShown(false);
+        if (Prompt is not null) Prompt.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, FailedPrompt, address);
     }
 
     private void ShowFill()

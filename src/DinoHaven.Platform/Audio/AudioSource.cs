@@ -9,7 +9,7 @@ namespace DinoHaven.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<Voice> _voices = new();
+    private List<Voice> _voices = new();
     private Voice? _main;
     private bool _paused;
     private bool _reportedInactive;
@@ -96,6 +96,13 @@ public sealed class AudioSource : Component
         var v = Runtime.Audio.Start(clip, this, oneShot: true, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale));
         v.HeldBySource = _paused;
         _voices.Add(v);
+    }
+
+    protected internal override void OnCopied()
+    {
+        _voices = new();
+        _main = null;
+        _paused = _reportedInactive = false;
     }
 
     protected internal override void OnShown()

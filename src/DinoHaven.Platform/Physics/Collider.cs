@@ -54,6 +54,16 @@ public abstract class Collider : Component
         return Geometry.ClosestPoint(in s, point);
     }
 
+    protected internal override void OnCopied()
+    {
+        Id = -1;
+        SeenVersion = -1;
+        ShapeDirty = true;
+        Body = null;
+        GridX0 = -1;
+        Stamp = 0;
+    }
+
     protected internal override void OnShown() => Runtime.Physics.Add(this);
 
     protected internal override void OnHidden() => Runtime.Physics.Remove(this);

@@ -40,6 +40,16 @@ public sealed class Camera : Component
     /// </summary>
     public int CoversCanvasesBelow = int.MinValue;
 
+    /// <summary>
+    /// What this camera keeps in sight (the steered character): meshes on the layers of
+    /// <see cref="SeeThroughMask"/> that stand between the camera and a point
+    /// <see cref="KeepInSightHeight"/> above it are drawn see-through, at <see cref="SeeThroughAlpha"/>.
+    /// </summary>
+    public Transform? KeepInSight;
+    public float KeepInSightHeight = 1f;
+    public int SeeThroughMask;
+    public float SeeThroughAlpha = 0.35f;
+
     /// <summary>The bloom image effect on this camera's picture.</summary>
     public bool Bloom;
     public float BloomIntensity = 0.6f;
@@ -54,6 +64,12 @@ public sealed class Camera : Component
     /// <summary>For the renderer: runs the render hooks.</summary>
     public void InvokeBeforeRender() => RaiseBeforeRender();
     public void InvokeAfterRender() => RaiseAfterRender();
+
+    protected internal override void OnCopied()
+    {
+        LayerCullDistances = (float[])LayerCullDistances.Clone();
+        BeforeRender = AfterRender = null;
+    }
 
     /// <summary>The culling distance of a layer (its own, else the far distance).</summary>
     public float CullDistance(int layer) => LayerCullDistances[layer] > 0 ? Math.Min(LayerCullDistances[layer], FarClip) : FarClip;

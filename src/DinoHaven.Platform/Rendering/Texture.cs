@@ -8,17 +8,28 @@ public sealed class Texture
 {
     public Texture(int width, int height, string name = "")
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");
+        CheckSize(width, height);
         Width = width;
         Height = height;
         Name = name;
         Pixels = new Color32[width * height];
     }
 
-    public Texture(int width, int height, Color32[] pixels, string name = "") : this(width, height, name)
+    /// <summary>A texture over the given pixels (taken, not copied).</summary>
+    public Texture(int width, int height, Color32[] pixels, string name = "")
     {
+        CheckSize(width, height);
+        ArgumentNullException.ThrowIfNull(pixels);
         if (pixels.Length != width * height) throw new ArgumentException($"{pixels.Length} pixels for {width}x{height}");
+        Width = width;
+        Height = height;
+        Name = name;
         Pixels = pixels;
+    }
+
+    private static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");
     }
 
     public string Name { get; set; }

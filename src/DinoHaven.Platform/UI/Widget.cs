@@ -48,6 +48,14 @@ public class Widget : Component
     internal bool FrameInteractable = true, FrameBlocks = true;
     internal UiSystem? Ui;
 
+    protected internal override void OnCopied()
+    {
+        Registered = FrameShown = false;
+        FrameParent = null;
+        FrameChildren = null;
+        Ui = null;
+    }
+
     protected internal override void OnCreated()
     {
         Ui = UiSystem.Of(Runtime);

@@ -54,6 +54,9 @@ public sealed class IslandRun
         {
             // A slow curve for the steered character, a few degrees now and then.
             Runtime.Input.SetAxis(InputAxes.Horizontal, f % 90 < 10 ? 0.5f : 0f);
+            // Never thirsty: a thirsty wanderer heads for water (and there chases fish), and this
+            // run is about the walks between spawn points.
+            foreach (var a in Scene.AnimationStates) a.Water = 100;
             Runtime.Step(FrameClock.FixedFrame);
             for (int n = 0; n < 10; n++)
             {

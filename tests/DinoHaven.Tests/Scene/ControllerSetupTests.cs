@@ -20,7 +20,10 @@ public class ControllerSetupTests
             // 100 steps of (rate + 1) frames at 30 frames per second.
             Assert.InRange(100 * (r.WaterDecreaseRate + 1) / 30.0 / 60.0, 2.0, 5.0);
             Assert.InRange(100 * (r.EnergyDecreaseRate + 1) / 30.0 / 60.0, 2.0, 5.0);
-            Assert.InRange(r.HealthDecreaseRate, 0, 3);
+            // With food and water both empty (a step each about every 50..100 frames), health
+            // lasts between 5 and 20 minutes: long enough for a child to find and mend it.
+            double bothEmptyCallsPerFrame = 1.0 / (r.WaterDecreaseRate + 1) + 1.0 / 101;
+            Assert.InRange(100 * (r.HealthDecreaseRate + 1) / bothEmptyCallsPerFrame / 30.0 / 60.0, 5.0, 20.0);
         }
         // The fish eaters.
         Assert.Equal([2, 3, 5, 6, 8], Enumerable.Range(0, 10).Where(n => rows[n].IsMeatEater));

@@ -42,9 +42,15 @@ public class SaveTests
     public void The_desktop_exit_button_quits_through_the_quit_path_which_saves_once()
     {
         var w = Running();
-        var mark = w.Mark();
 
+        // The exit button asks the grown-up first; held for three seconds, it quits.
         w.Controller.DesktopExitButtonObj[0].GetComponent<DinoHaven.Platform.UI.Button>()!.Click();
+        Assert.False(w.Runtime.App.QuitRequested);
+        var hold = w.Scene.GrownUpCheck.HoldButton;
+        w.Runtime.Input.SetPointer(hold.GetRect().Center);
+        w.Runtime.Input.SetPointerButton(true);
+        var mark = w.Mark();
+        w.Runtime.StepFrames(95);
         Assert.True(w.Runtime.App.QuitRequested);
         Assert.Empty(w.WritesSince(mark));
 

@@ -101,8 +101,10 @@ public static class ContactSheetScene
         for (int m = 0; m < Modes.Length; m++)
             for (int c = 0; c < Species.Count; c++)
                 Place(rt, c, new Vector3(c * 8.5f, 0, m * 11f), Modes[m].State, Modes[m].Speed, Phase[m]);
-        // Seen square-on from high in front, so the four rows do not shrink into the distance.
-        Stage(rt, new Vector3(37f, 40f, -44f), new Vector3(37f, 0f, 12f), 40f, orthographicSize: 19f);
+        // Seen square-on from high in front, so the four rows do not shrink into the distance;
+        // wide enough for all ten columns (0 .. 76.5 along x, each about 6 across) on a 16:9 screen.
+        float middle = (Species.Count - 1) * 8.5f * 0.5f;
+        Stage(rt, new Vector3(middle, 40f, -38f), new Vector3(middle, 0f, 18f), 40f, orthographicSize: 24f);
     }
 
     private static void BuildProps(Runtime rt)

@@ -77,8 +77,10 @@ internal static class IslandLayout
         (AreaCentres[0], AreaCentres[2]), (AreaCentres[1], AreaCentres[3]),
         (AreaCentres[0], new(-10f, 20f)), (new(-10f, 20f), new(90f, 60f)), (new(90f, 60f), new(140f, 40f)),
         (AreaCentres[4], new(40f, -300f)),
+        // The trodden way from the lagoon's beach, where many start and drink, to the nearest plots.
+        (new(150f, 30f), new(118f, -40f)), (new(118f, -40f), AreaCentres[1]), (new(118f, -40f), AreaCentres[3]),
     ];
-    public const float PathHalfWidth = 2.6f;
+    public const float PathHalfWidth = 3.6f;
 
     /// <summary>
     /// Spawn points of the characters, spread over the island: open land, and a few watering places

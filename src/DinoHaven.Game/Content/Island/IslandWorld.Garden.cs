@@ -12,6 +12,8 @@ public sealed partial class IslandWorld
         CropMoundMaterial = new Material("CropMoundMaterial", "MobileDiffuse");
         var moundMesh = SceneryMeshes.CropMound();
         var fenceMaterial = new Material("FenceMaterial", "MobileDiffuse");
+        var scarecrowMesh = SceneryMeshes.Scarecrow();
+        var scarecrowMaterial = new Material("ScarecrowMaterial", "MobileDiffuse");
 
         for (int a = 0; a < plans.Length; a++)
         {
@@ -42,6 +44,7 @@ public sealed partial class IslandWorld
             fr.Mesh = SceneryMeshes.Fence(plan.FenceHalfExtent, IslandLayout.Hut - plan.Centre);
             fr.Material = fenceMaterial;
             area.Fence = fence;
+            BuildScarecrow(centreObj, plan, scarecrowMesh, scarecrowMaterial);
             GardenAreas.Add(area);
         }
 
@@ -55,6 +58,22 @@ public sealed partial class IslandWorld
         var hr = HutObj.AddComponent<MeshRenderer>();
         hr.Mesh = SceneryMeshes.Hut();
         hr.Material = new Material("HutMaterial", "MobileDiffuse");
+    }
+
+    // A scarecrow just outside the fence corner nearest the hut, arms across the corner, so every
+    // plot shows from afar where the food grows.
+    private void BuildScarecrow(SceneObject centreObj, GardenPlan plan, Mesh mesh, Material material)
+    {
+        Vector2 toHut = IslandLayout.Hut - plan.Centre;
+        Vector2 corner = new(MathF.Sign(toHut.X) * (plan.FenceHalfExtent.X + 1.2f), MathF.Sign(toHut.Y) * (plan.FenceHalfExtent.Y + 1.2f));
+        Vector2 p = plan.Centre + corner;
+        var o = Runtime.CreateObject("Scarecrow", centreObj);
+        o.Layer = IslandLayers.Props;
+        o.Transform.Position = new Vector3(p.X, GroundHeight(p.X, p.Y), p.Y);
+        o.Transform.EulerAngles = new Vector3(0, MathF.Atan2(corner.X, corner.Y) * 180f / MathF.PI + 90f, 0);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
     }
 
     /// <summary>

@@ -120,6 +120,30 @@ internal static class SceneryMeshes
         return b.ToMesh("Hut");
     }
 
+    /// <summary>
+    /// A tall, bright scarecrow (about 6.5 high) for a garden's corner, seen from across the
+    /// meadow: a pole, a red shirt on outstretched arms, a round straw head and a wide orange hat.
+    /// </summary>
+    public static Mesh Scarecrow()
+    {
+        var b = new MeshBuilder();
+        var pole = new Color32(150, 104, 60);
+        var shirt = new Color32(232, 64, 56);
+        var straw = new Color32(250, 214, 90);
+        var hat = new Color32(245, 140, 40);
+        b.Frustum(Matrix4x4.Identity, 0.2f, 0.16f, 5.6f, pole, 6, caps: false);
+        b.Box(MeshBuilder.Place(new Vector3(0, 4.3f, 0)), new Vector3(4.2f, 0.22f, 0.22f), pole);
+        b.Box(MeshBuilder.Place(new Vector3(0, 3.85f, 0)), new Vector3(1.5f, 1.9f, 0.7f), shirt);
+        b.Box(MeshBuilder.Place(new Vector3(0, 4.3f, 0)), new Vector3(3.4f, 0.6f, 0.6f), shirt);
+        b.Box(MeshBuilder.Place(new Vector3(0, 2.85f, 0)), new Vector3(1.2f, 0.5f, 0.55f), new Color32(60, 110, 220));
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            b.Frustum(Matrix4x4.CreateRotationZ(side * MathF.PI / 2f) * Matrix4x4.CreateTranslation(side * 1.7f, 4.3f, 0), 0.3f, 0.05f, 0.6f, straw, 6);
+        b.Sphere(MeshBuilder.Place(new Vector3(0, 5.35f, 0)), 0.65f, straw, 10, 7);
+        b.Frustum(Matrix4x4.CreateTranslation(0, 5.75f, 0), 1.25f, 1.2f, 0.1f, hat, 12);
+        b.Frustum(Matrix4x4.CreateTranslation(0, 5.85f, 0), 0.6f, 0.45f, 0.75f, hat, 10);
+        return b.ToMesh("Scarecrow");
+    }
+
     /// <summary>A crop mound: a low, rounded heap of dark soil (32 triangles).</summary>
     public static Mesh CropMound()
     {
@@ -189,8 +213,9 @@ internal static class SceneryMeshes
     public static Mesh Fence(Vector2 halfExtent, Vector2 gateToward)
     {
         var b = new MeshBuilder();
-        var wood = new Color32(222, 178, 120);
-        var post = new Color32(190, 144, 92);
+        // White rails on red posts read as a garden fence from across the meadow.
+        var wood = new Color32(250, 246, 236);
+        var post = new Color32(214, 70, 60);
         Vector2 h = halfExtent;
         Vector2[] corners = [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)];
         // Side 0 is south (-z), 1 east, 2 north, 3 west; the gate goes on the side facing the hut.
@@ -221,12 +246,12 @@ internal static class SceneryMeshes
         int posts = Math.Max(1, (int)MathF.Round(len / 3f));
         float yaw = MathF.Atan2(c.X - a.X, c.Y - a.Y) * 180f / MathF.PI;
         Vector2 mid = (a + c) * 0.5f;
-        foreach (float y in (ReadOnlySpan<float>)[0.45f, 0.95f])
-            b.Box(MeshBuilder.Place(new Vector3(mid.X, y, mid.Y), new Vector3(0, yaw, 0)), new Vector3(0.12f, 0.16f, len), wood);
+        foreach (float y in (ReadOnlySpan<float>)[0.5f, 1.1f])
+            b.Box(MeshBuilder.Place(new Vector3(mid.X, y, mid.Y), new Vector3(0, yaw, 0)), new Vector3(0.16f, 0.24f, len), wood);
         for (int i = 0; i <= posts; i++)
         {
             Vector2 q = Vector2.Lerp(a, c, i / (float)posts);
-            b.Box(MeshBuilder.Place(new Vector3(q.X, 0.55f, q.Y), new Vector3(0, yaw, 0)), new Vector3(0.26f, 1.3f, 0.26f), post);
+            b.Box(MeshBuilder.Place(new Vector3(q.X, 0.7f, q.Y), new Vector3(0, yaw, 0)), new Vector3(0.3f, 1.6f, 0.3f), post);
         }
     }
 

@@ -22,6 +22,7 @@ public static class CropModels
             Array.Clear(Planted);
             Array.Clear(Produce);
             _mound = null;
+            _growing = null;
         }
     }
 
@@ -42,6 +43,21 @@ public static class CropModels
             return Planted[kind] = b.ToMesh("Crop" + CropTable.Names[kind]);
         }
     }
+
+    /// <summary>A crop still growing: leaves on its mound and no fruit yet (the same for every kind).</summary>
+    public static Mesh GrowingCrop()
+    {
+        lock (Gate)
+        {
+            if (_growing is not null) return _growing;
+            var b = new MeshBuilder();
+            Leaves(b, MeshBuilder.Place(new Vector3(0, 0.1f, 0)), 5, 0.42f, 30f, Leaf, 0.16f);
+            Leaves(b, MeshBuilder.Place(new Vector3(0, 0.1f, 0), new Vector3(0, 36f, 0)), 3, 0.3f, 12f, MeshBuilder.Hex(0x66BB6A), 0.12f);
+            return _growing = b.ToMesh("CropGrowing");
+        }
+    }
+
+    private static Mesh? _growing;
 
     /// <summary>The produce of a kind alone, centred on the origin (held in a mouth or hand).</summary>
     public static Mesh ProduceOf(int kind)

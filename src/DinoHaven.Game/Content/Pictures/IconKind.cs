@@ -18,4 +18,9 @@ public enum IconKind
     MusicOn,
     MusicOff,
     Exit,
+    DrinkStop,
+    Heart,
+    Energy,
+    MoreGames,
+    Close,
 }

@@ -16,7 +16,8 @@ public static class IconPictures
     internal static void ClearCache() { lock (Gate) Cache.Clear(); }
 
     private static readonly uint[] Badge =
-        [0x3949AB, 0xFFA000, 0xE53935, 0x43A047, 0xEC407A, 0x8E24AA, 0xF4511E, 0x1E88E5, 0x00897B, 0x5E35B1, 0x8D6E63, 0x546E7A, 0x7CB342, 0x757575, 0xD81B60];
+        [0x3949AB, 0xFFA000, 0xE53935, 0x43A047, 0xEC407A, 0x8E24AA, 0xF4511E, 0x1E88E5, 0x00897B, 0x5E35B1, 0x8D6E63, 0x546E7A, 0x7CB342, 0x757575, 0xD81B60,
+         0xE53935, 0xE53935, 0xFFB300, 0x00ACC1, 0x757575];
 
     public static Texture Get(IconKind kind)
     {
@@ -222,6 +223,54 @@ public static class IconPictures
                 }
                 break;
             }
+            case IconKind.DrinkStop:
+            {
+                // The stop sign a child knows: a white octagon with a small drop on it.
+                var pts = new SKPoint[8];
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = (i + 0.5f) * MathF.PI / 4;
+                    pts[i] = new SKPoint(64 + MathF.Cos(a) * 40, 64 + MathF.Sin(a) * 40);
+                }
+                using (var oct = Painter.Poly(pts)) c.DrawPath(oct, fill);
+                using var hand = Painter.Fill(shadow ? ink : bg);
+                c.DrawRoundRect(new SKRoundRect(new SKRect(40, 56, 88, 72), 6), hand);
+                break;
+            }
+            case IconKind.Heart:
+            {
+                using var pb = new SKPathBuilder();
+                pb.MoveTo(64, 104);
+                pb.CubicTo(20, 74, 18, 46, 34, 34);
+                pb.CubicTo(48, 24, 60, 32, 64, 44);
+                pb.CubicTo(68, 32, 80, 24, 94, 34);
+                pb.CubicTo(110, 46, 108, 74, 64, 104);
+                pb.Close();
+                using var heart = pb.Detach();
+                c.DrawPath(heart, fill);
+                break;
+            }
+            case IconKind.Energy:
+            {
+                using var bolt = Painter.Poly(new(74, 16), new(36, 70), new(60, 70), new(50, 112), new(92, 54), new(68, 54), new(80, 16));
+                c.DrawPath(bolt, fill);
+                break;
+            }
+            case IconKind.MoreGames:
+            {
+                // A game pad.
+                c.DrawRoundRect(new SKRoundRect(new SKRect(20, 42, 108, 92), 24), fill);
+                using var keys = Painter.Fill(shadow ? ink : bg);
+                c.DrawRect(new SKRect(34, 62, 58, 72), keys);
+                c.DrawRect(new SKRect(41, 55, 51, 79), keys);
+                c.DrawCircle(82, 60, 6, keys);
+                c.DrawCircle(94, 72, 6, keys);
+                break;
+            }
+            case IconKind.Close:
+                c.DrawLine(40, 40, 88, 88, line);
+                c.DrawLine(88, 40, 40, 88, line);
+                break;
             case IconKind.Exit:
             {
                 using var door = Painter.Stroke(ink, 8);

@@ -39,9 +39,9 @@ public static class PuzzleScenes
             for (int level = 1; level <= JigsawLevels; level++)
             {
                 int ch = c, l = level;
-                scenes.Add(PlayPuzzle.JigsawSceneName(ch, l), r => PlaceholderPuzzleScene.Build(r, PuzzleKind.Jigsaw, ch, l, Back(r)));
+                scenes.Add(PlayPuzzle.JigsawSceneName(ch, l), r => JigsawScene.Build(r, ch, l, Back(r)));
             }
-        scenes.Add(PlayPuzzle.JigsawSpinoEasy, r => PlaceholderPuzzleScene.Build(r, PuzzleKind.JigsawEasy, 3, 0, Back(r)));
+        scenes.Add(PlayPuzzle.JigsawSpinoEasy, r => JigsawScene.BuildEasy(r, Back(r)));
     }
 
     /// <summary>True for a build index of a puzzle scene.</summary>

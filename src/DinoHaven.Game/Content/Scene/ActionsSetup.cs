@@ -315,13 +315,20 @@ public static class ActionsSetup
         Action eat = a.IsMeatEater || a.IsKidsCharacter ? a.EatFoodClicked : a.EatVegClicked;
         (a.EatButtonObj, a.EatAni) = Offer(runtime, rig, "EatButton", IconKind.Eat, new Vector2(-150f, OfferHeight),
             "ButtonEatSlideUp", "ButtonEatSlideDown", eat);
-        // The drink button starts a drink and, pressed again, stops it.
+        // The drink button starts a drink and, pressed again, stops it; the drink also ends by
+        // itself when the water is full or the stick is pushed, and the button shows the stop
+        // picture while it runs.
         (a.DrinkButtonObj, a.DrinkAni) = Offer(runtime, rig, "DrinkButton", IconKind.Drink, new Vector2(150f, OfferHeight),
             "ButtonDrinkSlideUp", "ButtonDrinkSlideDown", () =>
             {
-                if (a.Drinking || (a.AnimalAI[a.AnimalNo].AnimalAnimator?.GetBool("EatDrink") ?? false)) a.DrinkWaterFinished();
+                if (a.DrinkUnderWay) a.DrinkWaterFinished();
                 else a.DrinkWaterClicked();
             });
+        var stop = a.SceneObject.AddComponent<DrinkStop>();
+        stop.AnimationStates = a;
+        stop.DrinkButton = a.DrinkButtonObj.GetComponent<Button>()!;
+        stop.DrinkPicture = GameContent.Icon(IconKind.Drink);
+        stop.StopPicture = GameContent.Icon(IconKind.DrinkStop);
         (a.InjectButtonObj, a.InjectAni) = Offer(runtime, rig, "InjectButton", IconKind.Inject, new Vector2(0f, OfferHeight),
             "ButtonInjectSlideUp", "ButtonInjectSlideDown", a.InjectClicked);
         // The rewarded video opens from here once the advertising service is wired.

@@ -31,8 +31,10 @@ public static class BookAndMenuSetup
 
         var escape = runtime.CreateObject("EscapeKey").AddComponent<EscapeKey>();
         // The options panel opens over the book (the first time the book opens), so it closes first.
+        // The grown-up check lies over everything; with nothing open Escape opens the options.
         escape.IsOpen =
         [
+            () => sc.GrownUpCheck is { } check && check.SceneObject.ShownSelf,
             () => scene.OptionsPanel.ShownSelf,
             () => FirstPuzzleExit(runtime) is not null,
             () => launcher.PuzzleCanvasObj!.ShownSelf,
@@ -41,12 +43,14 @@ public static class BookAndMenuSetup
         ];
         escape.Close =
         [
+            () => sc.GrownUpCheck?.Cancel(),
             sc.OptionsCross,
             () => FirstPuzzleExit(runtime)?.PuzzleExitClicked(),
             () => states[sc.AnimalControlNo].ExitJigsawPuzzle(),
             () => menu.BackButton.Click(),
             book.Close,
         ];
+        escape.Otherwise = sc.OptionsClicked;
         Validate(menu.Menu, launcher, menu.Looks, states);
         return new Result(game, menu, launcher, book, escape);
     }

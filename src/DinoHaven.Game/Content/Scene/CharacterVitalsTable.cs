@@ -11,23 +11,26 @@ public static class CharacterVitalsTable
 
     public const int KidNo = 9;
 
-    // Water: 48..60 frames a point, so 2.7..3.3 minutes from full to dry; the big, slow
-    // plant eaters last longest, the fish hunters that live by the water dry out soonest.
+    // Water: 78..90 frames a point, so 4.3..5 minutes from full to dry; the big, slow plant
+    // eaters last longest, the fish hunters that live by the water dry out soonest. A thirsty
+    // wanderer heads for a watering place, so water stays up while nobody steers.
     // Energy: 40..54 frames a point of running (2.2..3 minutes of non-stop running), and it comes
     // back at the same pace while standing; the small quick hunters tire slowest.
-    // Health: one point per two empty-supply steps, so with one supply empty about 6 minutes
-    // from full to collapse, about 3 minutes with both empty.
+    // Health: one point per five empty-supply steps. Food runs out after about 5.6 minutes unless
+    // the character eats; from then on health lasts about 25 minutes, or about 12 with the water
+    // empty too, so a child's 20 minutes of play see an occasional collapse to mend, not a herd
+    // lying down.
     public static readonly Row[] Characters =
     [
-        new("Triceratops", 59, 39, 1, false, false),
-        new("Parasaurolophus", 53, 44, 1, false, false),
-        new("Dilophosaurus", 47, 49, 1, true, false),
-        new("Spino", 47, 44, 1, true, false),
-        new("Dimetrodon", 53, 44, 1, false, false),
-        new("Raptor", 53, 53, 1, true, false),
-        new("Rex", 59, 39, 1, true, false),
-        new("Europlocephalus", 59, 39, 1, false, false),
-        new("Velociraptor", 53, 53, 1, true, false),
-        new("Kid", 53, 49, 1, false, true),
+        new("Triceratops", 89, 39, 4, false, false),
+        new("Parasaurolophus", 83, 44, 4, false, false),
+        new("Dilophosaurus", 77, 49, 4, true, false),
+        new("Spino", 77, 44, 4, true, false),
+        new("Dimetrodon", 83, 44, 4, false, false),
+        new("Raptor", 83, 53, 4, true, false),
+        new("Rex", 89, 39, 4, true, false),
+        new("Europlocephalus", 89, 39, 4, false, false),
+        new("Velociraptor", 83, 53, 4, true, false),
+        new("Kid", 83, 49, 4, false, true),
     ];
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoHaven.Game.Content.Pictures;
 using DinoHaven.Game.Creature;
 using DinoHaven.Game.Scene;
 using DinoHaven.Platform;
@@ -181,7 +182,7 @@ public static class ControllerSetup
     {
         var panelObj = runtime.CreateObject("VitalsPanel", rig);
         var panel = panelObj.AddComponent<Picture>();
-        Place(panel, new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(330f, 214f));
+        Place(panel, new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(330f, 176f));
         panel.Pivot = Vector2.Zero;
         panel.Color = PanelColour;
         panel.CornerRadius = 14f;
@@ -193,10 +194,11 @@ public static class ControllerSetup
         for (int i = 0; i < 4; i++)
         {
             float y = 14f + i * 40f;
+            // A picture per vital (heart, food, drop, bolt), so a child who cannot read knows which is which.
             var icon = runtime.CreateObject(names[i] + "Icon", panelObj).AddComponent<Picture>();
-            PlaceTopLeft(icon, new Vector2(12f, y), new Vector2(32f, 32f));
-            icon.Color = VitalColours[i];
-            icon.CornerRadius = 16f;
+            PlaceTopLeft(icon, new Vector2(8f, y - 3f), new Vector2(38f, 38f));
+            icon.Texture = GameContent.Icon(VitalIcons[i]);
+            icon.PreserveAspect = true;
 
             var bar = runtime.CreateObject(names[i] + "Image", panelObj).AddComponent<Picture>();
             PlaceTopLeft(bar, new Vector2(54f, y + 4f), new Vector2(180f, 24f));
@@ -237,18 +239,39 @@ public static class ControllerSetup
         a.EyesVitalWaterObj = alerts[2];
         a.EyesVitalEnergyObj = alerts[3];
 
-        // Meal and drink bars: their width is set to the vital and their height to 100, so the
-        // frame's scale turns 100 × 100 into a thin 150 × 10 bar.
-        a.EatingFood = ProgressStrip(runtime, panelObj, "EatingFood", 178f, VitalColours[1]);
-        a.DrinkingWater = ProgressStrip(runtime, panelObj, "DrinkingWater", 194f, VitalColours[2]);
+        // Meal and drink bars, in a row of their own under the gauges shown only during a meal or
+        // a drink: their width is set to the vital and their height to 100, so the frame's scale
+        // turns 100 × 100 into a 180 × 16 bar.
+        var rowObj = runtime.CreateObject("ActionBarsRow", rig);
+        var row = rowObj.AddComponent<Picture>();
+        Place(row, new Vector2(0f, 0f), new Vector2(16f, 198f), new Vector2(330f, 52f));
+        row.Pivot = Vector2.Zero;
+        row.Color = PanelColour;
+        row.CornerRadius = 14f;
+        var rowIcon = runtime.CreateObject("ActionBarsIcon", rowObj).AddComponent<Picture>();
+        PlaceTopLeft(rowIcon, new Vector2(8f, 6f), new Vector2(40f, 40f));
+        rowIcon.PreserveAspect = true;
+        a.EatingFood = ProgressStrip(runtime, rowObj, "EatingFood", 18f, VitalColours[1]);
+        a.DrinkingWater = ProgressStrip(runtime, rowObj, "DrinkingWater", 18f, VitalColours[2]);
+        var bars = panelObj.AddComponent<ActionBars>();
+        bars.AnimationStates = a;
+        bars.Row = rowObj;
+        bars.EatingFrame = a.EatingFood.SceneObject.Transform.Parent!.SceneObject;
+        bars.DrinkingFrame = a.DrinkingWater.SceneObject.Transform.Parent!.SceneObject;
+        bars.Icon = rowIcon;
+        bars.EatPicture = GameContent.Icon(IconKind.Eat);
+        bars.DrinkPicture = GameContent.Icon(IconKind.Drink);
+        rowObj.SetShown(false);
     }
+
+    private static readonly IconKind[] VitalIcons = [IconKind.Heart, IconKind.Eat, IconKind.Drink, IconKind.Energy];
 
     private static Widget ProgressStrip(Runtime runtime, SceneObject panel, string name, float y, Color colour)
     {
         var frameObj = runtime.CreateObject(name + "Frame", panel);
         var frame = frameObj.AddComponent<Widget>();
         PlaceTopLeft(frame, new Vector2(54f, y), new Vector2(100f, 100f));
-        frameObj.Transform.LocalScale = new Vector3(1.8f, 0.1f, 1f);
+        frameObj.Transform.LocalScale = new Vector3(1.8f, 0.16f, 1f);
         var bar = runtime.CreateObject(name, frameObj).AddComponent<Picture>();
         PlaceTopLeft(bar, Vector2.Zero, new Vector2(100f, 100f));
         bar.Color = colour;
@@ -269,12 +292,14 @@ public static class ControllerSetup
         Place(text, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(800f, 120f));
         text.Text = "Grown-ups: hold the button for three seconds to open a web page.";
         text.FontSize = 30f;
+        check.Prompt = text;
 
         var hold = runtime.CreateObject("GrownUpHold", o).AddComponent<Button>();
         Place(hold, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(300f, 90f));
         hold.Color = new Color(0.3f, 0.7f, 0.35f);
         hold.CornerRadius = 20f;
         check.HoldButton = hold;
+        Caption(runtime, hold.SceneObject, "Hold");
 
         var fill = runtime.CreateObject("GrownUpHoldFill", o).AddComponent<Picture>();
         Place(fill, new Vector2(0.5f, 0.55f), new Vector2(-150f, 60f), new Vector2(0f, 12f));
@@ -298,11 +323,10 @@ public static class ControllerSetup
     private static (SceneObject, TryMe) BuildOptions(Runtime runtime, SceneObject ui, SceneController sc, GrownUpCheck check)
     {
         var open = runtime.CreateObject("OptionsButton", ui).AddComponent<Button>();
-        Place(open, new Vector2(1f, 0f), new Vector2(-60f, 60f), new Vector2(80f, 80f));
-        open.Color = new Color(0.95f, 0.95f, 0.95f);
-        open.CornerRadius = 40f;
+        Place(open, new Vector2(1f, 0f), new Vector2(-60f, 60f), new Vector2(84f, 84f));
+        open.Texture = GameContent.Icon(IconKind.Options);
+        open.PreserveAspect = true;
         open.OnClick = sc.OptionsClicked;
-        Caption(runtime, open.SceneObject, "...");
 
         var panelObj = runtime.CreateObject("OptionsPanel", ui);
         var panel = panelObj.AddComponent<Picture>();
@@ -312,61 +336,83 @@ public static class ControllerSetup
         sc.OptionsAnimation = OptionsClips(ui.AddComponent<ClipPlayer>(), "OptionsPanel");
 
         var name = runtime.CreateObject("UserNameInputField", panelObj).AddComponent<TextField>();
-        PlaceTopLeft(name, new Vector2(40f, 40f), new Vector2(540f, 60f));
+        PlaceTopLeft(name, new Vector2(40f, 30f), new Vector2(500f, 60f));
         name.MaxLength = SceneController.UserNameMaxLength;
         name.Placeholder = "Your name";
         name.OnConfirm = _ => sc.SaveCharacterName();
         sc.UserNameInputField = name;
 
-        // Slot of the music toggle: switches the music through the controller.
-        var music = runtime.CreateObject("MusicToggle", panelObj).AddComponent<Button>();
-        PlaceTopLeft(music, new Vector2(40f, 130f), new Vector2(120f, 80f));
-        music.Color = new Color(0.4f, 0.6f, 0.95f);
-        music.CornerRadius = 16f;
+        // Every button is a picture; the small word beside it is for the grown-up.
+        var music = OptionsPicture(runtime, panelObj, "MusicToggle", IconKind.MusicOn, new Vector2(40f, 110f), "Music");
         music.OnClick = () =>
         {
             if (sc.MusicOn) sc.MusicStop();
             else sc.MusicPlay();
         };
-        Caption(runtime, music.SceneObject, "Music");
+        var look = music.SceneObject.AddComponent<MusicButtonLook>();
+        look.SceneController = sc;
+        look.Button = music;
+        look.On = GameContent.Icon(IconKind.MusicOn);
+        look.Off = GameContent.Icon(IconKind.MusicOff);
 
         var slider = runtime.CreateObject("OptionsSlider", panelObj).AddComponent<Slider>();
-        PlaceTopLeft(slider, new Vector2(200f, 150f), new Vector2(380f, 40f));
+        PlaceTopLeft(slider, new Vector2(300f, 140f), new Vector2(280f, 40f));
         slider.Min = 0f;
         slider.Max = 3f;
         slider.WholeNumbers = true;
         slider.SetValueWithoutNotify(3f);
         slider.OnValueChanged = _ => sc.QualityChanged();
         sc.OptionsSlider = slider;
+        SmallWords(runtime, panelObj, "OptionsSliderWords", new Vector2(300f, 182f), "Picture quality");
 
-        var more = runtime.CreateObject("MoreGamesButton", panelObj).AddComponent<Button>();
-        PlaceTopLeft(more, new Vector2(40f, 240f), new Vector2(250f, 70f));
-        more.Color = new Color(0.95f, 0.75f, 0.3f);
-        more.CornerRadius = 16f;
+        var more = OptionsPicture(runtime, panelObj, "MoreGamesButton", IconKind.MoreGames, new Vector2(40f, 235f), "More games");
         more.OnClick = sc.MoreGamesClicked;
-        Caption(runtime, more.SceneObject, "More games");
 
         var tryMe = BuildTryMe(runtime, panelObj, sc, check);
 
-        var exit = runtime.CreateObject("DesktopExitButton", panelObj).AddComponent<Button>();
-        PlaceTopLeft(exit, new Vector2(40f, 400f), new Vector2(200f, 70f));
-        exit.Color = new Color(0.8f, 0.3f, 0.3f);
-        exit.CornerRadius = 16f;
-        exit.OnClick = sc.DesktopQuitClicked;
-        Caption(runtime, exit.SceneObject, "Quit");
+        // Closing the game waits for a grown-up, so a child is never two taps from the end.
+        var exit = OptionsPicture(runtime, panelObj, "DesktopExitButton", IconKind.Exit, new Vector2(40f, 360f), "Quit");
+        exit.OnClick = () => check.AskThen(sc.DesktopQuitClicked, check.QuitPrompt);
         // Shown at creation by the desktop editions only.
         exit.SceneObject.SetShown(false);
         sc.DesktopExitButtonObj = [exit.SceneObject];
 
         var close = runtime.CreateObject("OptionsCross", panelObj).AddComponent<Button>();
-        PlaceTopLeft(close, new Vector2(540f, -20f), new Vector2(70f, 70f));
-        close.Color = new Color(0.9f, 0.9f, 0.9f);
-        close.CornerRadius = 35f;
+        PlaceTopLeft(close, new Vector2(540f, -20f), new Vector2(84f, 84f));
+        close.Texture = GameContent.Icon(IconKind.Close);
+        close.PreserveAspect = true;
         close.OnClick = sc.OptionsCross;
-        Caption(runtime, close.SceneObject, "X");
 
         panelObj.SetShown(false);
         return (panelObj, tryMe);
+    }
+
+    // A round picture button of the options panel with its word small beside it (a child of the
+    // button, so it shows and hides with it).
+    private static Button OptionsPicture(Runtime runtime, SceneObject panel, string name, IconKind icon, Vector2 at, string words)
+    {
+        var b = runtime.CreateObject(name, panel).AddComponent<Button>();
+        PlaceTopLeft(b, at, new Vector2(104f, 104f));
+        b.Texture = GameContent.Icon(icon);
+        b.PreserveAspect = true;
+        var label = runtime.CreateObject("Words", b.SceneObject).AddComponent<Label>();
+        PlaceTopLeft(label, new Vector2(112f, 32f), new Vector2(150f, 40f));
+        label.Text = words;
+        label.FontSize = 20f;
+        label.Alignment = TextAlignment.Left;
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        return b;
+    }
+
+    private static void SmallWords(Runtime runtime, SceneObject panel, string name, Vector2 at, string words)
+    {
+        var label = runtime.CreateObject(name, panel).AddComponent<Label>();
+        PlaceTopLeft(label, at, new Vector2(280f, 30f));
+        label.Text = words;
+        label.FontSize = 18f;
+        label.Wrap = false;
+        label.RaycastTarget = false;
     }
 
     private static TryMe BuildTryMe(Runtime runtime, SceneObject panel, SceneController sc, GrownUpCheck check)

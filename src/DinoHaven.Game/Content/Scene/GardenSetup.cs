@@ -59,6 +59,9 @@ public static class GardenSetup
     private const float CropScale = 1.5f;
     private static readonly Vector3 BarOffset = new(0f, 2.1f, 0f);
 
+    /// <summary>The plots that have ripe crops at the start: the one beside the hut and the one the lagoon path leads to.</summary>
+    public static readonly int[] StarterAreas = [0, 3];
+
     /// <summary>
     /// Builds the garden inside the island's scene description and hands it to the scene
     /// controller and to every creature controller the controller lists.
@@ -66,7 +69,15 @@ public static class GardenSetup
     public static Result Build(Runtime runtime, IslandWorld world, SceneController controller)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Build(runtime, world.GardenObj, world.GardenAreas, controller);
+        var result = Build(runtime, world.GardenObj, world.GardenAreas, controller);
+        // Two ripe crops in each plot of StarterAreas: food for a plant eater before anything is planted.
+        var starter = world.GardenObj.AddComponent<StarterCrops>();
+        var g = result.Garden;
+        HavestItem[][] byArea = [g.HavestItemArea0, g.HavestItemArea1, g.HavestItemArea2, g.HavestItemArea3, g.HavestItemArea4, g.HavestItemArea5];
+        HavestItem[] first = byArea[StarterAreas[0]], second = byArea[StarterAreas[1]];
+        starter.Spots = [first[1], first[4], second[1], second[4]];
+        starter.Kinds = [3, 14, 12, 1];
+        return result;
     }
 
     /// <summary>The same on any garden object and areas (the tests' small gardens).</summary>
@@ -108,6 +119,14 @@ public static class GardenSetup
             }
             SetArea(garden, a, patches, items);
         }
+
+        // Growing crops show leaves of a growing size and their fruit only once ripe.
+        var looks = gardenObj.AddComponent<CropGrowthLooks>();
+        garden.GrowthLooks = looks;
+        looks.Spots = [.. all];
+        looks.RipeMeshes = cropMeshes;
+        looks.GrowingMesh = CropModels.GrowingCrop();
+        looks.RipeScale = CropScale;
 
         var ui = BuildInventory(runtime, garden, out var cover, out var buttons, out var toggle);
         // Closed, as the panel starts hidden below the screen.
@@ -292,6 +311,10 @@ public static class GardenSetup
         clip.Curve(PanelPath, ClipProperty.WidgetPosition).Key(0f, from).Key(seconds, to, ease);
         clip.Curve(ArrowUpPath, ClipProperty.Shown).Key(0f, arrowUp);
         clip.Curve(ArrowDownPath, ClipProperty.Shown).Key(0f, !arrowUp);
+        // A slide cuts short the buttons' slide-in after an action: it puts them back at rest,
+        // fully opaque, so the tray never stays faded and shifted.
+        clip.Curve(ButtonsPath, ClipProperty.WidgetPosition).Key(0f, Vector2.Zero);
+        clip.Curve(ButtonsPath, ClipProperty.Opacity).Key(0f, 1f);
         return clip;
     }
 

@@ -116,6 +116,16 @@ public static class LocomotionSetup
             ai.AnimationStates = scene.AnimationStates[n];
             ai.FishTransform = fishTransforms;
             ai.CharacterCamerarObj = scene.CameraRigs[n];
+            if (world is not null)
+            {
+                ai.WateringSpawns = WateringSpawns();
+                if (n == Species.Kid) KidStart(world, ai);
+                else if (!CharacterVitalsTable.Characters[n].IsMeatEater)
+                {
+                    // A plant eater starts looking towards the nearer of the plots with ripe crops, where its food grows.
+                    ai.StartFacing = [.. GardenSetup.StarterAreas.Select(i => world.GardenAreas[i].CentreTransform.Position)];
+                }
+            }
 
             // The ray starts high enough that a wading character's middle stays above the water.
             var middle = runtime.CreateObject("Middle", character);
@@ -205,6 +215,10 @@ public static class LocomotionSetup
         cam.ViewCamera = view;
         cam.CharacterTransform = character.Transform;
         float l = size.Length, h = size.Height;
+        // Bushes, palms and fences between the camera and the character are drawn see-through.
+        view.KeepInSight = character.Transform;
+        view.KeepInSightHeight = h * 0.5f;
+        view.SeeThroughMask = (1 << IslandLayers.Props) | (1 << IslandLayers.Details);
 
         cam.SmoothFollowFootDistance = 4f + 1f * l;
         // Never lower than 2.8: a small character (the kid) is then seen from above the crop mounds
@@ -276,5 +290,20 @@ public static class LocomotionSetup
         var pose = model.GetComponent<ProceduralPose>();
         if (pose is not null) pose.GroundSpeedFrom = character;
         return model.GetComponent<StateMachine>()!;
+    }
+
+    // The island's watering places among the spawn points the wanderers use (0..12).
+    private static int[] WateringSpawns() => [.. IslandLayout.WateringPlaces.Where(i => i < 13)];
+
+    // The kid starts on the path between its hut and the nearest plot, facing the plot's gate,
+    // so the garden is the first thing a child sees.
+    private static void KidStart(IslandWorld world, AnimalAI ai)
+    {
+        Vector2 hut = IslandLayout.Hut, plot = IslandLayout.AreaCentres[0];
+        Vector2 at = Vector2.Lerp(hut, plot, 0.36f);
+        Vector2 look = plot - at;
+        ai.HasStartPoint = true;
+        ai.StartPoint = new Vector3(at.X, world.GroundHeight(at.X, at.Y), at.Y);
+        ai.StartYaw = MathF.Atan2(look.X, look.Y) * 180f / MathF.PI;
     }
 }

@@ -96,6 +96,10 @@ public static class MenuSetup
         menu.EyesAdvertObj = runtime.CreateObject("EyesAdvert", screen);
         menu.CauldrenTextObj = runtime.CreateObject("CauldrenText", screen);
 
+        // The run along the beach, beside the characters.
+        var run = UiParts.PictureButton(runtime, screen, "DinoRunButton", RunDodge.RunPictures.Entry, 110f, () => RunDodge.RunScene.Enter(runtime));
+        UiParts.Place(run, new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(88f, 88f));
+
         // The big back button: go on with the character steered now.
         var close = UiParts.PictureButton(runtime, screen, "MenuBack", MenuPictures.Back, 110f, null);
         UiParts.Place(close, new Vector2(1f, 0f), new Vector2(-64f, 52f), new Vector2(96f, 96f));

@@ -79,7 +79,7 @@ public static class RewardsSetup
         foreach (var a in scene.AnimationStates)
         {
             var button = a.WatchAdButtonObj?.GetComponent<Button>();
-            if (button is not null) button.OnClick = () => sc.GrownUpCheck!.AskThen(Watch);
+            if (button is not null) button.OnClick = () => sc.GrownUpCheck!.AskThen(Watch, sc.GrownUpCheck.VideoPrompt);
         }
         return ads;
     }
