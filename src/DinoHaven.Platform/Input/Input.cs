@@ -127,10 +127,16 @@ public sealed class Input
     /// <summary>
     /// True while the interface has the keys (its focus moves over the on-screen buttons): from
     /// the next snapshot on, the arrows, Space, Enter and Tab read as released to the game, and
-    /// the keys and sticks bound to axes feed no axis, so nothing walks or jumps. Escape, the
-    /// digits, the mouse and axes set by name still reach the game.
+    /// the keys and sticks bound to axes feed no axis, so nothing walks or jumps. Escape (unless
+    /// <see cref="InterfaceHasEscape"/>), the digits, the mouse and axes set by name still reach the game.
     /// </summary>
     public bool InterfaceHasKeys { get; set; }
+
+    /// <summary>
+    /// True while the interface takes Escape too (its focus over play, which Escape leaves): from the
+    /// next snapshot on, Escape reads as released to the game, so it does nothing else there.
+    /// </summary>
+    public bool InterfaceHasEscape { get; set; }
 
     // The interface's own view of the keys: never withheld.
     internal bool InterfaceKey(Key key) => IsKey(key) && _held[(int)key];
@@ -269,6 +275,7 @@ public sealed class Input
         Array.Clear(_withheld);
         if (_withholding)
             foreach (var k in InterfaceKeys) _withheld[(int)k] = true;
+        if (InterfaceHasEscape) _withheld[(int)Key.Escape] = true;
 
         MouseDelta = _mouseMoved;
         _mouseMoved = Vector2.Zero;

@@ -89,6 +89,8 @@ internal sealed class KeyFocus
         else _freeMode = false;
         Active = (scopes && !ownKeys) || _freeMode;
         input.InterfaceHasKeys = Active;
+        // Escape leaves the focus over play and does nothing else there (no options, no way out of a puzzle).
+        input.InterfaceHasEscape = _freeMode;
         if (!Active)
         {
             Shown = _revealNow = false;
@@ -155,7 +157,7 @@ internal sealed class KeyFocus
             {
                 _freeMode = false;
                 Active = Shown = false;
-                input.InterfaceHasKeys = false;
+                input.InterfaceHasKeys = input.InterfaceHasEscape = false;
             }
         }
         else if (Held is null && !typing)

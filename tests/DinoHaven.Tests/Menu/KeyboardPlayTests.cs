@@ -50,9 +50,14 @@ public class KeyboardPlayTests
         Assert.True(ui.HasKeys && ui.KeyFocusShown);
         Assert.True(Walked(w, 2, Key.Up, 20) < 0.01f);
 
+        // Escape only leaves the focus: it does not open the options as it does in play.
         Tap(w, Key.Escape);
         Assert.False(ui.HasKeys);
+        Assert.False(w.Scene.OptionsPanel.ShownSelf);
         Assert.True(Walked(w, 2, Key.Up, 20) > 0.5f);
+        Tap(w, Key.Escape);
+        w.Step(15);
+        Assert.True(w.Scene.OptionsPanel.ShownSelf && ui.HasKeys);
     }
 
     [Fact]
