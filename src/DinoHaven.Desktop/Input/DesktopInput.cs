@@ -23,6 +23,8 @@ public sealed class DesktopInput(Runtime runtime)
     private readonly bool[] _down = new bool[AllKeys.Length];
     private readonly bool[] _padDown = new bool[AllPadButtons.Length];
     private bool _first = true, _button;
+    private const int SettlePolls = 3;
+    private int _polls;
     private Vector2 _mouse, _size;
 
     public Runtime Runtime { get; } = runtime;
@@ -72,8 +74,10 @@ public sealed class DesktopInput(Runtime runtime)
         var size = new Vector2(screenWidth, screenHeight);
         var fit = CanvasFit.For(screenWidth, screenHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (_first || mouse != _mouse || size != _size) input.SetPointer(fit.ToReference(mouse));
-        // The first frame's movement is the jump from wherever the cursor was before the window.
-        if (live && !_first) input.AddMouseDelta(Raylib.GetMouseDelta() / fit.Scale);
+        // The first polls' movement is the jump from the window's corner to wherever the cursor was
+        // before the window opened (raylib reports it on the second frame), not a move of the mouse.
+        if (live && _polls >= SettlePolls) input.AddMouseDelta(Raylib.GetMouseDelta() / fit.Scale);
+        if (_polls < SettlePolls) _polls++;
         _mouse = mouse;
         _size = size;
         bool button = live && Raylib.IsMouseButtonDown(MouseButton.Left);

@@ -20,5 +20,6 @@ public static class GameScenes
         scenes.Add(RunScene.Name, r => RunScene.Build(r, island));
         // The art-review scenes (`--scene ContactSheetWalk` and the like) stay last, after the game's own.
         ContactSheetScene.Register(scenes);
+        Hero.HeroParkScene.Register(scenes);
     }
 }

@@ -54,7 +54,8 @@ public sealed class HouseVideo : Component
             Offer(sc);
         }
         if (RewardBadges is null) return;
-        bool offered = !showing && (uint)sc.AnimalControlNo < (uint)sc.AnimationStates.Length
+        bool offered = !showing && !(sc.GrownUpCheck?.SceneObject.ShownSelf ?? false)
+            && (uint)sc.AnimalControlNo < (uint)sc.AnimationStates.Length
             && sc.AnimationStates[sc.AnimalControlNo].WatchAdButtonObj.ShownSelf;
         if (RewardBadges.ShownSelf != offered) RewardBadges.SetShown(offered);
     }

@@ -21,10 +21,11 @@ public sealed class TimeCountDown : Component
     /// <summary>The last-minute warning.</summary>
     public AudioSource? TimerAudio;
 
-    // "0".."59" and ":0"/":" made once, so the display builds no strings while the time runs down
-    // (the minutes of one choice are at most 20).
+    // Every "m:ss" of a play time (at most 20 minutes) made once, shared by every clock, so the
+    // display builds no string while the time runs down.
+    private const int MostMinutes = 20;
     private static readonly string[] Numbers = MakeNumbers(60);
-    private readonly string?[] _texts = new string?[Numbers.Length * 2 * Numbers.Length];
+    private static readonly string[] Texts = MakeTexts();
 
     protected override void OnFrame()
     {
@@ -53,13 +54,18 @@ public sealed class TimeCountDown : Component
         int mi = (int)MathF.Round(m, MidpointRounding.AwayFromZero);
         int si = (int)MathF.Round(s, MidpointRounding.AwayFromZero);
         bool pad = si <= 9;
-        if (mi >= 0 && mi < Numbers.Length && si >= 0 && si < Numbers.Length)
-        {
-            int key = (mi * 2 + (pad ? 1 : 0)) * Numbers.Length + si;
-            return _texts[key] ??= Numbers[mi] + (pad ? ":0" : ":") + Numbers[si];
-        }
+        if (mi >= 0 && mi <= MostMinutes && si >= 0 && si < Numbers.Length) return Texts[mi * Numbers.Length + si];
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         return m.ToString("F0", inv) + (pad ? ":0" : ":") + s.ToString("F0", inv);
+    }
+
+    private static string[] MakeTexts()
+    {
+        var t = new string[(MostMinutes + 1) * Numbers.Length];
+        for (int m = 0; m <= MostMinutes; m++)
+            for (int sec = 0; sec < Numbers.Length; sec++)
+                t[m * Numbers.Length + sec] = Numbers[m] + (sec <= 9 ? ":0" : ":") + Numbers[sec];
+        return t;
     }
 
     private static string[] MakeNumbers(int n)

@@ -92,7 +92,7 @@ public static class MenuSetup
         }
         // Played straight away (the menu skipped): the play-time clock shows who plays from the start.
         if (game.CharacterImage is { Texture: null } shownNow && (uint)sc.AnimalControlNo < (uint)count)
-            shownNow.Texture = menu.CharactersSprite[sc.AnimalControlNo];
+            shownNow.Texture = menu.CharactersSprite[sc.AnimalControlNo] ?? GameContent.Portrait(sc.AnimalControlNo);
         menu.EyesAdvertObj = runtime.CreateObject("EyesAdvert", screen);
         menu.CauldrenTextObj = runtime.CreateObject("CauldrenText", screen);
 

@@ -86,7 +86,8 @@ public static class ReptileSetup
 
         // A big picture of the reptile beside the book: press it to fly, press the arrow to land.
         var ui = runtime.CreateObject("FlightButtons");
-        ui.AddComponent<Canvas>().SortOrder = 12;
+        // Under the controller's panels (the grown-up check, the options), which may cover it.
+        ui.AddComponent<Canvas>().SortOrder = 9;
         var flight = ui.AddComponent<ReptileFlight>();
         flight.OurSceneController = controller;
         flight.Reptile = ai;
