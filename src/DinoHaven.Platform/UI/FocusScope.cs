@@ -14,5 +14,12 @@ public sealed class FocusScope : Component
     /// </summary>
     public bool OwnKeys;
 
+    /// <summary>
+    /// The button the focus goes to when the panel comes on top with no focus of its own to return
+    /// to (null, or a button that is not there: the one nearest the last focus). Asked again each
+    /// frame until the button is there, so a page that slides in after its panel still gets it.
+    /// </summary>
+    public Func<Widget?>? First;
+
     protected internal override void OnCreated() => UiSystem.Of(Runtime).Register(this);
 }

@@ -31,7 +31,7 @@ internal sealed class KeyFocus
     // The last focus in each panel (null: the buttons of play) that another panel covered.
     private readonly List<(FocusScope? Scope, Widget Widget)> _remembered = new();
     private Widget? _lost;
-    private bool _freeMode, _hadScopes, _reachableFresh, _revealNow, _keysLast;
+    private bool _freeMode, _hadScopes, _reachableFresh, _revealNow, _keysLast, _wantFirst;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private Rect _lastRect, _seenRect;
     private Vector2 _heldDirection;
@@ -106,6 +106,7 @@ internal sealed class KeyFocus
         }
         // A hidden focus is placed when it is shown: nearest where the last one was (the top left at first).
         if (!_topKnown || _top != _shownTop) TopChanged();
+        TakeFirst();
         if (Focus is not null && IndexOf(Focus) < 0)
         {
             // Remembered: an action button swept away while its action plays takes the focus back when it returns.
@@ -144,6 +145,7 @@ internal sealed class KeyFocus
                 if (next is not null)
                 {
                     _lost = null;
+                    _wantFirst = false;
                     MoveFocus(next);
                 }
             }
@@ -202,7 +204,25 @@ internal sealed class KeyFocus
             _remembered.RemoveAt(i);
             _lost = null;
             MoveFocus(widget);
+            return;
         }
+        _wantFirst = _top?.First is not null;
+    }
+
+    // The top panel's first button, once it is there (until the focus is moved by hand).
+    private void TakeFirst()
+    {
+        if (!_wantFirst) return;
+        // Cleared first: a panel whose question fails is not asked again every frame.
+        _wantFirst = false;
+        var first = _top?.First?.Invoke();
+        if (first is null || IndexOf(first) < 0)
+        {
+            _wantFirst = true;
+            return;
+        }
+        _lost = null;
+        MoveFocus(first);
     }
 
     private void Remember(FocusScope? scope, Widget widget)

@@ -61,6 +61,26 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_book_opened_with_the_keys_starts_on_its_pages_play_portrait_and_escape_gives_the_arrows_back_to_play()
+    {
+        var (w, menus) = Make(steered: 4, menuAtStart: false);
+        w.Step(30);
+        var ui = UiSystem.Of(w.Runtime);
+        // The focus starts at the top left of the game screen's buttons; the book button is a step or two right.
+        Tap(w, Key.Tab);
+        for (int i = 0; i < 4 && ui.KeyFocus != menus.Game.BookButton; i++) Tap(w, Key.Right);
+        Assert.Same(menus.Game.BookButton, ui.KeyFocus);
+        Tap(w, Key.Enter);
+        w.Step(15);
+        Assert.True(ui.KeyFocusShown);
+        Assert.Equal("PlayAsMe", ui.KeyFocus!.SceneObject.Name);
+        Assert.True(ui.KeyFocus.SceneObject.Transform.Parent!.SceneObject == menus.Book.Pages[4]);
+        Tap(w, Key.Escape);
+        w.Step(15);
+        Assert.False(ui.HasKeys);
+    }
+
+    [Fact]
     public void Number_keys_press_the_steered_characters_action_buttons()
     {
         var (w, _) = Make(steered: 3, menuAtStart: false);

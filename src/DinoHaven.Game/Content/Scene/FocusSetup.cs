@@ -9,7 +9,7 @@ namespace DinoHaven.Game.Content.Scene;
 /// video), the number keys press the steered character's action buttons as they stand on screen
 /// (1 sleep, 2 attack, 3 jump, 4 happy, 5 roar) and 6 and 7 its eat and drink buttons while they
 /// are offered, and the play badges over the portraits are left out of the focus (the portrait
-/// under each is the same button).
+/// under each is the same button). The book opens with the focus on its page's play portrait.
 /// </summary>
 public static class FocusSetup
 {
@@ -41,6 +41,7 @@ public static class FocusSetup
         ];
         foreach (var p in panels)
             if (p is not null && p.GetComponent<FocusScope>() is null) p.AddComponent<FocusScope>();
+        if (menus is not null) BookStartsOnPlay(menus.Book);
 
         foreach (var panel in actions?.ButtonPanels ?? [])
             foreach (var (name, key) in ActionKeys)
@@ -55,6 +56,21 @@ public static class FocusSetup
         runtime.FindComponents(buttons);
         foreach (var b in buttons)
             if (b.SceneObject.Name == "PlayBadge" && b.ParentWidget is Button) b.Focusable = false;
+    }
+
+    // The book opens with the focus on the shown page's play-as-me portrait, not on the close
+    // button that happens to be nearest the book button.
+    private static void BookStartsOnPlay(BookSetup.Result book)
+    {
+        var pages = book.Pages;
+        var play = new Button?[pages.Length];
+        for (int i = 0; i < pages.Length; i++) play[i] = pages[i].Transform.Find("PlayAsMe")?.SceneObject.GetComponent<Button>();
+        book.BookObj.GetComponent<FocusScope>()!.First = () =>
+        {
+            for (int i = 0; i < pages.Length; i++)
+                if (pages[i].ShownInHierarchy && play[i] is { } b) return b;
+            return null;
+        };
     }
 
     private static void Bind(SceneObject? button, Key key)
