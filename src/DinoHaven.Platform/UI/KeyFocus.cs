@@ -32,6 +32,11 @@ internal sealed class KeyFocus
     private readonly List<(FocusScope? Scope, Widget Widget)> _remembered = new();
     private Widget? _lost;
     private bool _freeMode, _hadScopes, _reachableFresh, _revealNow, _keysLast, _wantFirst;
+    private List<FocusScope> _shownNow = new(), _shownBefore = new();
+    private int _waitCheck;
+
+    /// <summary>Frames between looks for a button waiting to take the focus back (a sixth of a second at 30 frames a second).</summary>
+    private const int WaitCheckFrames = 5;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private Rect _lastRect, _seenRect;
     private Vector2 _heldDirection;
@@ -98,27 +103,20 @@ internal sealed class KeyFocus
             return;
         }
 
-        Collect();
-        if (_revealNow)
-        {
-            _revealNow = false;
-            Reveal();
-        }
-        // A hidden focus is placed when it is shown: nearest where the last one was (the top left at first).
-        if (!_topKnown || _top != _shownTop) TopChanged();
-        TakeFirst();
-        if (Focus is not null && IndexOf(Focus) < 0)
-        {
-            // Remembered: an action button swept away while its action plays takes the focus back when it returns.
-            _lost ??= Focus;
-            MoveFocus(null);
-        }
-        if (_lost is not null && (_lost.Destroyed || IndexOf(_lost) >= 0))
-        {
-            if (!_lost.Destroyed) MoveFocus(_lost);
-            _lost = null;
-        }
-        if (Focus is null && Shown) MoveFocus(Nearest(_lastRect.Center));
+        // While a text field takes typing, Space and Enter are letters and its confirm.
+        bool typing = _ui.Focused is not null;
+        var dir = Direction(input, realDt);
+        bool pressEdge = Held is not null ? input.InterfaceKeyUp(_pressKey)
+            : !typing && (input.InterfaceKeyDown(Key.Enter) || input.InterfaceKeyDown(Key.Space));
+        // The reachable list costs a hit test per button: it is made when a key asks, when the
+        // panels change, when the focused button can no longer be reached, and a few times a
+        // second while a button waits to take the focus back.
+        bool waiting = (_lost is not null || _wantFirst) && --_waitCheck <= 0;
+        if (waiting) _waitCheck = WaitCheckFrames;
+        bool scopesChanged = ScopesChanged();
+        bool full = dir != Vector2.Zero || pressEdge || _revealNow || scopesChanged || !_topKnown || waiting
+            || (Focus is null ? Shown : !StillReachable(Focus));
+        if (full) Settle();
         if (Focus is not null)
         {
             // Where the focus stands is where it rests: a panel sliding in or away does not drag it.
@@ -127,9 +125,6 @@ internal sealed class KeyFocus
             _seenRect = now;
         }
 
-        // While a text field takes typing, Space and Enter are letters and its confirm.
-        bool typing = _ui.Focused is not null;
-        var dir = Direction(input, realDt);
         if (dir != Vector2.Zero)
         {
             if (!Shown) Reveal();
@@ -176,6 +171,58 @@ internal sealed class KeyFocus
                 }
             }
         }
+    }
+
+    // Brings the focus up to date with the reachable list: a panel shown by the keys reveals it, a
+    // panel come on top gets its own focus or its first button, a lost focus goes to the nearest.
+    private void Settle()
+    {
+        Collect();
+        if (_revealNow)
+        {
+            _revealNow = false;
+            Reveal();
+        }
+        if (!_topKnown || _top != _shownTop) TopChanged();
+        TakeFirst();
+        if (Focus is not null && IndexOf(Focus) < 0)
+        {
+            // Remembered: an action button swept away while its action plays takes the focus back when it returns.
+            _lost ??= Focus;
+            MoveFocus(null);
+        }
+        if (_lost is not null && (_lost.Destroyed || IndexOf(_lost) >= 0))
+        {
+            if (!_lost.Destroyed) MoveFocus(_lost);
+            _lost = null;
+        }
+        // A hidden focus is placed when it is shown: nearest where the last one was (the top left at first).
+        if (Focus is null && Shown) MoveFocus(Nearest(_lastRect.Center));
+    }
+
+    // The focused widget as the last reachable list found it, checked alone: still shown, switched
+    // on and the one a press at its centre would reach.
+    private bool StillReachable(Widget w)
+    {
+        if (!w.FrameShown || !w.Focusable || !w.Enabled || !w.AcceptsPointer || !w.FrameInteractable || w.FrameOpacity <= 0.001f) return false;
+        var c = w.FrameRect.Center;
+        if (c.X < 0f || c.Y < 0f || c.X >= Canvas.ReferenceWidth || c.Y >= Canvas.ReferenceHeight) return false;
+        return _ui.FindTarget(c) == w;
+    }
+
+    // True when the shown panels differ from last frame's.
+    private bool ScopesChanged()
+    {
+        _shownNow.Clear();
+        for (int i = 0; i < _scopes.Count; i++)
+        {
+            var s = _scopes[i];
+            if (s.Enabled && !s.Destroyed && s.SceneObject.ShownInHierarchy) _shownNow.Add(s);
+        }
+        bool changed = _shownNow.Count != _shownBefore.Count;
+        for (int i = 0; !changed && i < _shownNow.Count; i++) changed = _shownNow[i] != _shownBefore[i];
+        (_shownNow, _shownBefore) = (_shownBefore, _shownNow);
+        return changed;
     }
 
     /// <summary>True when the widget takes the focus now: as the pointer could press it, and in the topmost shown panel that stops play.</summary>

@@ -72,7 +72,10 @@ public sealed class UiSystem
     public Widget? KeyFocus => _keys.Focus;
 
     /// <summary>True while the focus is drawn: the keyboard or the pad was used last, and the interface has the keys.</summary>
-    public bool KeyFocusShown => _keys.Shown && _keys.Active && _keys.Focus is not null;
+    public bool KeyFocusShown => _keys.Shown && _keys.Active && _keys.Focus is { FrameShown: true };
+
+    // Whether a widget being placed grows as the shown focus (its shown flag is set only after placing).
+    internal bool GrowsAsFocus(Widget w) => _keys.Shown && _keys.Active && _keys.Focus == w;
 
     /// <summary>True while the interface has the keys (a panel that stops play is shown, or Tab was pressed in play).</summary>
     public bool HasKeys => _keys.Active;

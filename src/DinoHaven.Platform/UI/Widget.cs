@@ -125,7 +125,7 @@ public class Widget : Component
     internal virtual float VisualScale => FocusGrowth;
 
     /// <summary><see cref="FocusScale"/> while this widget shows the keyboard's focus, else 1.</summary>
-    internal float FocusGrowth => Ui is { } ui && ui.KeyFocusShown && ui.KeyFocus == this ? FocusScale : 1f;
+    internal float FocusGrowth => Ui is { } ui && ui.GrowsAsFocus(this) ? FocusScale : 1f;
 
     /// <summary>True while Enter, Space or the pad's south button holds this focused widget down.</summary>
     internal bool KeyHeld;
