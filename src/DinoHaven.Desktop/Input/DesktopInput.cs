@@ -43,20 +43,27 @@ public sealed class DesktopInput(Runtime runtime)
         {
             var key = AllKeys[i];
             if (key == Key.None) continue;
-            bool down = false;
+            bool down = false, tapped = false;
             if (live)
             {
                 var mb = KeyMap.MouseButtonOf(key);
-                if (mb is { } m) down = Raylib.IsMouseButtonDown(m);
+                if (mb is { } m)
+                {
+                    down = Raylib.IsMouseButtonDown(m);
+                    tapped = Raylib.IsMouseButtonPressed(m);
+                }
                 else
                 {
                     var rk = KeyMap.ToRaylib(key);
                     down = rk != KeyboardKey.Null && Raylib.IsKeyDown(rk);
+                    tapped = rk != KeyboardKey.Null && Raylib.IsKeyPressed(rk);
                 }
                 // The keypad's Enter is the same key to the game.
                 if (key == Key.Enter) down |= Raylib.IsKeyDown(KeyboardKey.KpEnter);
             }
-            if (_first || down != _down[i]) input.SetKey(key, down);
+            // Pressed and let go between two polls (a quick tap on a touchpad): still a press.
+            if (tapped && !down && !_down[i]) input.SetKey(key, true);
+            if (_first || down != _down[i] || tapped) input.SetKey(key, down);
             _down[i] = down;
         }
 
@@ -81,7 +88,8 @@ public sealed class DesktopInput(Runtime runtime)
         _mouse = mouse;
         _size = size;
         bool button = live && Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (_first || button != _button) input.SetPointerButton(button);
+        if (live && !button && !_button && Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointerButton(true);
+        if (_first || button != _button || (live && !button && Raylib.IsMouseButtonPressed(MouseButton.Left))) input.SetPointerButton(button);
         _button = button;
         _first = false;
 

@@ -33,6 +33,7 @@ public class Button : Picture
     public void Click()
     {
         if (!Interactable) return;
+        UiSystem.Of(Runtime).ButtonClicked?.Invoke(this);
         OnClick?.Invoke();
     }
 

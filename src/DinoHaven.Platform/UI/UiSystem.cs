@@ -120,6 +120,9 @@ public sealed class UiSystem
 
     internal void Register(FocusScope scope) => _keys.Register(scope);
 
+    /// <summary>Told of every button click before the button's own handler (the game's click sound listens here).</summary>
+    public Action<Button>? ButtonClicked;
+
     /// <summary>The text field that takes typed text.</summary>
     public TextField? Focused { get; private set; }
 

@@ -67,6 +67,16 @@ public static class CharacterPictures
         c.DrawCircle(128, 128, 120, rim);
     });
 
+    /// <summary>The way into the hero's obstacle park: the explorer on a round green badge.</summary>
+    public static Texture HeroBadge => Cached("PortraitHero", PortraitSize, c =>
+    {
+        using (var grass = Painter.Fill(new SKColor(129, 199, 132))) c.DrawCircle(128, 128, 122, grass);
+        using (var wall = Painter.Fill(new SKColor(161, 136, 127))) c.DrawRect(new SKRect(150, 120, 230, 200), wall);
+        ModelArt.Draw(c, HeroModels.Get(), new SKRect(40, 24, 190, 232), 150, 10, null, 2.5f);
+        using var rim = Painter.Stroke(Painter.Sk(0x2E7D32), 8);
+        c.DrawCircle(128, 128, 120, rim);
+    });
+
     /// <summary>The portrait of character 0..9 (9 with its look 1..20): the model in three-quarter view on a card.</summary>
     public static Texture Portrait(int character, int kidLook = KidLooks.Default)
     {

@@ -98,7 +98,10 @@ public static class MenuSetup
 
         // The run along the beach, beside the characters.
         var run = UiParts.PictureButton(runtime, screen, "DinoRunButton", RunDodge.RunPictures.Entry, 110f, () => RunDodge.RunScene.Enter(runtime));
-        UiParts.Place(run, new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(88f, 88f));
+        UiParts.Place(run, new Vector2(0.5f, 1f), new Vector2(-60f, -48f), new Vector2(88f, 88f));
+        // And the explorer's obstacle park.
+        var park = UiParts.PictureButton(runtime, screen, "HeroParkButton", CharacterPictures.HeroBadge, 110f, () => runtime.Scenes.Load(Hero.HeroParkScene.Name));
+        UiParts.Place(park, new Vector2(0.5f, 1f), new Vector2(60f, -48f), new Vector2(88f, 88f));
 
         // The big back button: go on with the character steered now.
         var close = UiParts.PictureButton(runtime, screen, "MenuBack", MenuPictures.Back, 110f, null);
