@@ -8,7 +8,7 @@ namespace DinoHaven.Platform.UI;
 /// that plays its own keys) after Tab (the pad's select or a shoulder) until a button is pressed,
 /// or Tab, Escape, the pointer or a closing panel gives them back.
 /// Then the arrows (the pad's cross or stick) move the focus to the nearest reachable widget that
-/// way, left and right move a focused slider, and Enter or Space (the pad's south button) holds
+/// way, left and right move a focused slider (or step a dropdown), and Enter or Space (the pad's south button) holds
 /// the focused button down and presses it when let go. The focus is shown from the first key on
 /// and hidden when the pointer moves or presses; a focused widget that can no longer be reached
 /// hands the focus to the nearest one that can, and takes it back if it returns before the focus
@@ -132,6 +132,11 @@ internal sealed class KeyFocus
             {
                 float step = s.WholeNumbers ? 1f : (s.Max - s.Min) / 10f;
                 s.Value += dir.X * step;
+            }
+            else if (Focus is Dropdown d && d.CanTakePointer && (d.IsOpen || dir.Y == 0f))
+            {
+                // Closed, Left and Right step through the options; open, Up and Down step through its list.
+                if (d.IsOpen ? dir.Y != 0f : dir.X != 0f) d.Value += (int)(d.IsOpen ? dir.Y : dir.X);
             }
             else
             {

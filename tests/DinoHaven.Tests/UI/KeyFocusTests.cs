@@ -163,6 +163,32 @@ public class KeyFocusTests
     }
 
     [Fact]
+    public void A_focused_dropdown_steps_with_left_and_right_and_its_open_list_with_up_and_down()
+    {
+        var w = new UiWorld();
+        w.CanvasObject.AddComponent<FocusScope>();
+        var languages = w.Add<Dropdown>("Languages", new(640, 200), new(300, 50));
+        languages.Options.AddRange(["English", "Deutsch", "Français"]);
+        var below = w.Add<Button>("Below", new(640, 600), new(120, 80));
+        w.Step();
+        Reveal(w);
+        Assert.Same(languages, w.Ui.KeyFocus);
+        Tap(w, Key.Right);
+        Tap(w, Key.Right);
+        Tap(w, Key.Right);
+        Assert.Equal(2, languages.Value);
+        Tap(w, Key.Enter);
+        Assert.True(languages.IsOpen);
+        Tap(w, Key.Up);
+        Assert.Equal(1, languages.Value);
+        Assert.Same(languages, w.Ui.KeyFocus);
+        Tap(w, Key.Enter);
+        Assert.False(languages.IsOpen);
+        Tap(w, Key.Down);
+        Assert.Same(below, w.Ui.KeyFocus);
+    }
+
+    [Fact]
     public void In_play_the_arrows_walk_and_space_jumps_until_tab_gives_the_keys_to_the_buttons()
     {
         var w = new UiWorld();
