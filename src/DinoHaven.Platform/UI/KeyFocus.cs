@@ -68,6 +68,8 @@ internal sealed class KeyFocus
         if (scopes && !_hadScopes && _keysLast) _revealNow = true;
         _hadScopes = scopes;
 
+        // Any key counts as the keyboard used last (Escape opening the options, say).
+        if (input.AnyKeyDown) _keysLast = true;
         var p = input.PointerPosition;
         if (input.PointerDown || (p != _lastPointer && !float.IsNaN(_lastPointer.X)))
         {

@@ -58,6 +58,8 @@ public class KeyboardPlayTests
         Tap(w, Key.Escape);
         w.Step(15);
         Assert.True(w.Scene.OptionsPanel.ShownSelf && ui.HasKeys);
+        // Opened with a key, it shows its focus at once.
+        Assert.True(ui.KeyFocusShown);
     }
 
     [Fact]
