@@ -125,16 +125,18 @@ public sealed class Input
     public bool GetKeyUp(Key key) => IsKey(key) && !_withheld[(int)key] && !_held[(int)key] && _prev[(int)key];
 
     /// <summary>
-    /// True while the interface has the keys (its focus moves over the on-screen buttons): from
-    /// the next snapshot on, the arrows, Space, Enter and Tab read as released to the game, and
-    /// the keys and sticks bound to axes feed no axis, so nothing walks or jumps. Escape (unless
-    /// <see cref="InterfaceHasEscape"/>), the digits, the mouse and axes set by name still reach the game.
+    /// Set by the interface each frame it has the keys (its focus moves over the on-screen
+    /// buttons), and cleared by each snapshot: for the next frame the arrows, Space, Enter and Tab
+    /// read as released to the game, and the keys and sticks bound to axes feed no axis, so nothing
+    /// walks or jumps. Escape (unless <see cref="InterfaceHasEscape"/>), the digits, the mouse and
+    /// axes set by name still reach the game.
     /// </summary>
     public bool InterfaceHasKeys { get; set; }
 
     /// <summary>
-    /// True while the interface takes Escape too (its focus over play, which Escape leaves): from the
-    /// next snapshot on, Escape reads as released to the game, so it does nothing else there.
+    /// Set by the interface each frame it takes Escape too (its focus over play, which Escape
+    /// leaves), and cleared by each snapshot: for the next frame Escape reads as released to the
+    /// game, so it does nothing else there.
     /// </summary>
     public bool InterfaceHasEscape { get; set; }
 
@@ -271,11 +273,13 @@ public sealed class Input
         _pointerHeld = _pointerRaw || (_pointerPressedSinceLast && !_pointerPrev);
         _pointerPressedSinceLast = false;
 
+        // The interface asks again every frame it runs: a scene without one never holds keys back.
         _withholding = InterfaceHasKeys;
         Array.Clear(_withheld);
         if (_withholding)
             foreach (var k in InterfaceKeys) _withheld[(int)k] = true;
         if (InterfaceHasEscape) _withheld[(int)Key.Escape] = true;
+        InterfaceHasKeys = InterfaceHasEscape = false;
 
         MouseDelta = _mouseMoved;
         _mouseMoved = Vector2.Zero;

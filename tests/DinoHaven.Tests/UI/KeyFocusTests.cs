@@ -361,6 +361,21 @@ public class KeyFocusTests
     }
 
     [Fact]
+    public void Keys_held_back_for_a_panel_come_back_when_no_interface_runs_any_more()
+    {
+        var (w, _) = Grid();
+        Assert.True(w.Ui.HasKeys);
+        // The scene changes to one without a canvas: nothing asks for the keys now.
+        w.Runtime.Destroy(w.CanvasObject);
+        w.Step(2);
+        var input = w.Runtime.Input;
+        input.SetKey(Key.Up, true);
+        w.Step();
+        Assert.Equal(1f, input.GetAxis(InputAxes.Vertical));
+        Assert.True(input.GetKeyDown(Key.Up));
+    }
+
+    [Fact]
     public void A_short_key_presses_its_button_only_while_the_button_can_be_reached()
     {
         var w = new UiWorld();
