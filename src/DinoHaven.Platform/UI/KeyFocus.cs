@@ -113,11 +113,12 @@ internal sealed class KeyFocus
         // The reachable list costs a hit test per button: it is made when a key asks, when the
         // panels change, when the focused button can no longer be reached, and a few times a
         // second while a button waits to take the focus back.
-        bool waiting = (_lost is not null || _wantFirst) && --_waitCheck <= 0;
+        // A panel shown with none of its buttons reachable yet (still sliding in) is waited for too.
+        bool waiting = (_lost is not null || _wantFirst || (scopes && !ownKeys && _top is null)) && --_waitCheck <= 0;
         if (waiting) _waitCheck = WaitCheckFrames;
         bool scopesChanged = ScopesChanged();
         bool full = dir != Vector2.Zero || pressEdge || _revealNow || scopesChanged || !_topKnown || waiting
-            || (Focus is null ? Shown : !StillReachable(Focus));
+            || (Focus is null ? Shown : !StillReachable(Focus) || (_top is not null && ScopeOf(Focus) != _top));
         if (full) Settle();
         if (Focus is not null)
         {

@@ -75,14 +75,14 @@ public class KeyFocusTests
         Assert.True(w.Ui.KeyFocusShown);
         // Back before the focus was moved on (an action button after its action): the focus returns.
         g[2, 2].SceneObject.SetShown(true);
-        w.Step();
+        w.Step(KeyFocusTestsWait);
         Assert.Same(g[2, 2], w.Ui.KeyFocus);
         // Once moved on, it stays where the child put it.
         g[2, 2].SceneObject.SetShown(false);
         w.Step();
         Tap(w, Key.Left);
         g[2, 2].SceneObject.SetShown(true);
-        w.Step();
+        w.Step(KeyFocusTestsWait);
         Assert.Same(g[1, 0], w.Ui.KeyFocus);
     }
 
@@ -374,6 +374,40 @@ public class KeyFocusTests
         Assert.Equal(1f, input.GetAxis(InputAxes.Vertical));
         Assert.True(input.GetKeyDown(Key.Up));
     }
+
+    [Fact]
+    public void A_panel_sliding_in_from_off_the_canvas_takes_the_focus_once_its_buttons_arrive()
+    {
+        var w = new UiWorld();
+        var gear = w.Add<Button>("Gear", new(1200, 60), new(80, 80));
+        var panel = w.Runtime.CreateObject("Options", w.CanvasObject);
+        panel.AddComponent<FocusScope>();
+        var sheet = panel.AddComponent<Widget>();
+        sheet.Anchor = Vector2.Zero;
+        sheet.Pivot = Vector2.Zero;
+        sheet.Size = new(600, 400);
+        sheet.Position = new(300, 900);
+        sheet.RaycastTarget = false;
+        var close = w.Add<Button>("Close", new(550, 50), new(80, 80), panel);
+        panel.SetShown(false);
+        gear.OnClick = () => panel.SetShown(true);
+        w.Step();
+        Tap(w, Key.Tab);
+        Tap(w, Key.Enter);
+        Assert.Same(gear, w.Ui.KeyFocus);
+        // The panel slides up over a few frames.
+        for (int y = 900; y >= 100; y -= 200)
+        {
+            sheet.Position = new(300, y);
+            w.Step();
+        }
+        w.Step(KeyFocusTestsWait);
+        Assert.Same(close, w.Ui.KeyFocus);
+        Assert.True(w.Ui.KeyFocusShown);
+    }
+
+    // Frames within which a waited-for panel is looked at again.
+    private const int KeyFocusTestsWait = 6;
 
     [Fact]
     public void A_short_key_presses_its_button_only_while_the_button_can_be_reached()
