@@ -11,7 +11,7 @@ namespace DinoHaven.Platform;
 /// state into axes and buttons of player 0 through the <see cref="Bindings"/> table. So a key
 /// from a script, a test or the keyboard moves a character alike.
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     public const int MaxPlayers = 4;
     private const int KeyCount = (int)Key.Mouse2 + 1;
@@ -42,11 +42,6 @@ public sealed class Input
     private bool[] _axisPos = [], _axisNeg = [];
     private string[] _buttonNames = [];
     private bool[] _buttonHeld = [], _buttonPrev = [];
-
-    // The keys the interface takes while it has the keys (focus on the on-screen buttons).
-    private static readonly Key[] InterfaceKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Enter, Key.Tab];
-    private readonly bool[] _withheld = new bool[KeyCount];
-    private bool _withholding;
 
     public Input()
     {
@@ -123,30 +118,6 @@ public sealed class Input
     public bool GetKey(Key key) => IsKey(key) && !_withheld[(int)key] && _held[(int)key];
     public bool GetKeyDown(Key key) => IsKey(key) && !_withheld[(int)key] && _held[(int)key] && !_prev[(int)key];
     public bool GetKeyUp(Key key) => IsKey(key) && !_withheld[(int)key] && !_held[(int)key] && _prev[(int)key];
-
-    /// <summary>
-    /// Set by the interface each frame it has the keys (its focus moves over the on-screen
-    /// buttons), and cleared by each snapshot: for the next frame the arrows, Space, Enter and Tab
-    /// read as released to the game, and the keys and sticks bound to axes feed no axis, so nothing
-    /// walks or jumps. Escape (unless <see cref="InterfaceHasEscape"/>), the digits, the mouse and
-    /// axes set by name still reach the game.
-    /// </summary>
-    public bool InterfaceHasKeys { get; set; }
-
-    /// <summary>
-    /// Set by the interface each frame it takes Escape too (its focus over play, which Escape
-    /// leaves), and cleared by each snapshot: for the next frame Escape reads as released to the
-    /// game, so it does nothing else there.
-    /// </summary>
-    public bool InterfaceHasEscape { get; set; }
-
-    // The interface's own view of the keys: never withheld.
-    internal bool InterfaceKey(Key key) => IsKey(key) && _held[(int)key];
-    internal bool InterfaceKeyDown(Key key) => IsKey(key) && _held[(int)key] && !_prev[(int)key];
-    internal bool InterfaceKeyUp(Key key) => IsKey(key) && !_held[(int)key] && _prev[(int)key];
-
-    /// <summary>The first gamepad's left stick past the dead zone (-1..1, y down), whoever has the keys.</summary>
-    internal Vector2 InterfaceStick => new(_pad[(int)PadAxis.LeftX], _pad[(int)PadAxis.LeftY]);
 
     /// <summary>A named button is held (see <see cref="InputButtons"/>); unknown names read false.</summary>
     public bool GetButton(string name)
@@ -273,13 +244,7 @@ public sealed class Input
         _pointerHeld = _pointerRaw || (_pointerPressedSinceLast && !_pointerPrev);
         _pointerPressedSinceLast = false;
 
-        // The interface asks again every frame it runs: a scene without one never holds keys back.
-        _withholding = InterfaceHasKeys;
-        Array.Clear(_withheld);
-        if (_withholding)
-            foreach (var k in InterfaceKeys) _withheld[(int)k] = true;
-        if (InterfaceHasEscape) _withheld[(int)Key.Escape] = true;
-        InterfaceHasKeys = InterfaceHasEscape = false;
+        TakeInterfaceKeys();
 
         MouseDelta = _mouseMoved;
         _mouseMoved = Vector2.Zero;
