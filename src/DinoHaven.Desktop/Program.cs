@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using DinoHaven.Desktop.CommandLine;
 using DinoHaven.Desktop.Hosting;
 using DinoHaven.Game.Content;

@@ -1,6 +1,6 @@
 using DinoHaven.Platform.Diagnostics;
 
-namespace DinoHaven.Platform;
+namespace DinoHaven.Platform.Settings;
 
 /// <summary>
 /// The settings store kept in one UTF-8 JSON file (an object of key to integer or string).

@@ -1,4 +1,4 @@
-namespace DinoHaven.Platform;
+namespace DinoHaven.Platform.Settings;
 
 /// <summary>Another copy of the game holds the settings file: this copy must not start.</summary>
 public sealed class SettingsLockedException(string settingsPath)

@@ -9,7 +9,7 @@ namespace DinoHaven.Game.Content.Scene;
 /// Puts the island's parts together inside a scene description, always in the same order: the
 /// world, the scene controller with the ten characters, their movement, the garden, their
 /// actions with the fish, the ground's feel, the rewarded videos, the flying reptile, the sky;
-/// then the switches, and last the book and the menus. Each part is one plain step that calls its setup; the options say which steps run
+/// then the switches, the book and the menus, and last the keyboard's reach over their buttons. Each part is one plain step that calls its setup; the options say which steps run
 /// and what they are given. The island scene composes all of them; tests and benchmarks compose
 /// the parts they need.
 /// </summary>
@@ -152,6 +152,8 @@ public static class IslandComposer
         if (world is not null && moves is not null) world.MainCamera.Enabled = false;
         var menus = options.BookAndMenu ? BookAndMenuSetup.Build(runtime, controller, moves!, options.MenuAtStart) : null;
         var labels = LanguageSetup.Build(runtime, controller.Controller, controller.OptionsPanel);
+        // The keyboard and the pad reach every button built.
+        FocusSetup.Build(runtime, controller, actions, menus);
         return new Result(world, controller, moves, garden, actions, rewards, reptile, sky, menus, sound, labels);
     }
 
