@@ -32,18 +32,24 @@ internal sealed class TerrainChunks
         var t = new TerrainChunks { Heights = terrain.Heights, Colors = terrain.SampleColors, Version = terrain.Version };
         var hf = terrain.Heights!;
         int size = Math.Max(4, terrain.ChunkSize);
-        for (int z0 = 0; z0 < hf.SamplesZ - 1; z0 += size)
-            for (int x0 = 0; x0 < hf.SamplesX - 1; x0 += size)
-            {
-                int x1 = Math.Min(x0 + size, hf.SamplesX - 1), z1 = Math.Min(z0 + size, hf.SamplesZ - 1);
-                var chunk = new Chunk();
-                float depth = SkirtDepth(hf, x0, z0, x1, z1);
-                for (int l = 0; l < Levels; l++) chunk.Lods[l] = BuildChunk(hf, terrain.SampleColors, x0, z0, x1, z1, 1 << l, depth);
-                var lod0 = chunk.Lods[0];
-                chunk.Centre = (lod0.BoundsMin + lod0.BoundsMax) * 0.5f;
-                chunk.Radius = Vector3.Distance(lod0.BoundsMin, lod0.BoundsMax) * 0.5f;
-                t.Chunks.Add(chunk);
-            }
+        int across = (hf.SamplesX - 2) / size + 1, down = (hf.SamplesZ - 2) / size + 1;
+        var colors = terrain.SampleColors;
+        // Each chunk reads only the height field: they are built on several cores (the first frame
+        // of a scene waits for them), and listed row by row as before.
+        var chunks = new Chunk[across * down];
+        Parallel.For(0, chunks.Length, i =>
+        {
+            int x0 = i % across * size, z0 = i / across * size;
+            int x1 = Math.Min(x0 + size, hf.SamplesX - 1), z1 = Math.Min(z0 + size, hf.SamplesZ - 1);
+            var chunk = new Chunk();
+            float depth = SkirtDepth(hf, x0, z0, x1, z1);
+            for (int l = 0; l < Levels; l++) chunk.Lods[l] = BuildChunk(hf, colors, x0, z0, x1, z1, 1 << l, depth);
+            var lod0 = chunk.Lods[0];
+            chunk.Centre = (lod0.BoundsMin + lod0.BoundsMax) * 0.5f;
+            chunk.Radius = Vector3.Distance(lod0.BoundsMin, lod0.BoundsMax) * 0.5f;
+            chunks[i] = chunk;
+        });
+        t.Chunks.AddRange(chunks);
         return t;
     }
 
