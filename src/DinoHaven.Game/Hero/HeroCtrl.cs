@@ -99,7 +99,12 @@ public sealed partial class HeroCtrl : Component
         {
             _bodies.Clear();
             b.SceneObject.GetComponents(_bodies);
-            foreach (var body in _bodies) if (body != rb) body.IsKinematic = true;
+            foreach (var body in _bodies)
+            {
+                if (body == rb) continue;
+                body.IsKinematic = true;
+                hips ??= body;
+            }
             _colliders.Clear();
             b.SceneObject.GetComponents(_colliders);
             foreach (var c in _colliders) if (c != col) c.IsTrigger = true;

@@ -13,9 +13,10 @@ public static class TwoBoneIK
     /// <summary>
     /// Solves the limb. <paramref name="end"/> is the limb's end (foot, hand) in the lower joint's local
     /// space; <paramref name="weight"/> 0..1 blends from the pose as it is to the solved one. Returns how
-    /// far the end stays from the target, in units.
+    /// far the end stays from the target, in units. A non-zero <paramref name="pole"/> (world direction)
+    /// is the side the middle joint bends toward (a knee forward, an elbow back).
     /// </summary>
-    public static float Solve(Transform upper, Transform lower, Vector3 end, Vector3 target, float weight = 1f)
+    public static float Solve(Transform upper, Transform lower, Vector3 end, Vector3 target, float weight = 1f, Vector3 pole = default)
     {
         weight = float.IsNaN(weight) ? 0f : Math.Clamp(weight, 0f, 1f);
         if (weight <= 0f || !float.IsFinite(target.X + target.Y + target.Z)) return Vector3.Distance(lower.TransformPoint(end), target);
@@ -43,6 +44,17 @@ public static class TwoBoneIK
         c = lower.TransformPoint(end);
         var aim = FromTo(c - a, target - a);
         upper.Rotation = Quaternion.Normalize(aim * upper.Rotation);
+
+        // 3. The middle joint to the pole's side: a half turn about the line from the root to the end.
+        if (pole != Vector3.Zero)
+        {
+            c = lower.TransformPoint(end);
+            Vector3 line = c - a;
+            Vector3 mid = lower.Position - a;
+            Vector3 off = mid - line * (Vector3.Dot(mid, line) / MathF.Max(1e-8f, line.LengthSquared()));
+            if (Vector3.Dot(off, pole) < 0f && line.LengthSquared() > 1e-8f)
+                upper.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(line), MathF.PI) * upper.Rotation);
+        }
 
         if (weight < 1f)
         {

@@ -54,8 +54,8 @@ public sealed partial class Physics
     {
         if (b.JointStep == _jointStep) return;
         b.JointStep = _jointStep;
-        RefreshBody(b);
         if (b.IsKinematic || b.Sleeping || !b.Registered) return;
+        RefreshBody(b);
         var t = b.Transform;
         b.Velocity = Lock((t.Position - b.StepStartPosition) / dt, b.Constraints);
         var turn = Quaternion.Normalize(t.Rotation * Quaternion.Inverse(b.StepStartRotation));
@@ -69,7 +69,7 @@ public sealed partial class Physics
     {
         var b = j.Body ??= j.GetComponent<Rigidbody>();
         var a = j.ConnectedBody;
-        if (a is null || b is null || !a.Registered || !b.Registered) return;
+        if (a is null || b is null || !a.Registered || !b.Registered || (a.IsKinematic && b.IsKinematic)) return;
         var ta = a.Transform;
         var tb = b.Transform;
         // A sleeping body holds like a kinematic one, unless the other pulled the joint well open.

@@ -29,8 +29,12 @@ public class TwoBoneIKTests
         var rt = TestRuntime.Create(1);
         var (upper, lower) = Leg(rt);
         var target = new Vector3(x, y, z);
-        float miss = TwoBoneIK.Solve(upper, lower, Foot, target);
+        float miss = TwoBoneIK.Solve(upper, lower, Foot, target, 1f, Vector3.UnitZ);
         Assert.True(miss < 0.01f, $"missed by {miss}");
+        // The knee bends forward, toward the pole.
+        var line = target - upper.Position;
+        var knee = lower.Position - upper.Position;
+        Assert.True(Vector3.Dot(knee - line * (Vector3.Dot(knee, line) / line.LengthSquared()), Vector3.UnitZ) >= -1e-3f);
         Assert.Equal(0.5f, Vector3.Distance(upper.Position, lower.Position), 3);
     }
 
