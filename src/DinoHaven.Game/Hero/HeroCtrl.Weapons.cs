@@ -20,6 +20,15 @@ public sealed partial class HeroCtrl
     public bool canNextWeapon = true;
     public bool canDrawHolster = true;
 
+    /// <summary>Plays the swish of a weapon changing hands and the click of the next weapon; may be missing.</summary>
+    public Platform.Audio.AudioSource? voice;
+    public Platform.Audio.AudioClip? swapSound, cycleSound;
+
+    private void Sound(Platform.Audio.AudioClip? clip)
+    {
+        if (clip is not null) voice?.PlayOneShot(clip);
+    }
+
     private static void Show(SceneObject? o, bool on)
     {
         var r = o?.GetComponent<MeshRenderer>();
@@ -66,6 +75,7 @@ public sealed partial class HeroCtrl
         }
         if (weaponState == WeaponState.Unarmed) HolsterDisplay(WeaponState.Unarmed);
         if (weaponState > WeaponState.Throw) weaponState = WeaponState.None;
+        if (Time.FrameCount > 1) Sound(cycleSound);
         yield return Wait.Seconds(1f);
         canNextWeapon = true;
     }
@@ -76,6 +86,7 @@ public sealed partial class HeroCtrl
         yield return Wait.Seconds(sec);
         Show(on, true);
         Show(off, false);
+        Sound(swapSound);
         yield return Wait.Seconds(2f);
         canDrawHolster = true;
     }

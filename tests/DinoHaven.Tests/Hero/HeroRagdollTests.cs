@@ -106,4 +106,25 @@ public class HeroRagdollTests
         Assert.Equal(canRagdoll, ragdoll);
         if (ragdoll) Assert.True(w.Hero.hips!.Transform.Position.Y > 5f, "the ragdoll starts in the air");
     }
+
+    [Fact]
+    public void WalkingOntoTheMushroomPadTumblesTheHeroOnceAndItGetsUpAgain()
+    {
+        var w = new HeroWorld();
+        w.Hero.rb.Position = HeroParkProps.PadSpot + new Vector3(0, 0.05f, -1.8f);
+        w.Step(5);
+        w.Hold(Key.W);
+        bool tumbled = false;
+        for (int i = 0; i < 60 && !tumbled; i++)
+        {
+            w.Step();
+            tumbled = w.Hero.baseState == HeroCtrl.BaseState.PhysX;
+        }
+        w.Release(Key.W);
+        Assert.True(tumbled);
+        w.Step((int)(w.Hero.ragdollRest * 30) + 30);
+        Assert.Equal(HeroCtrl.BaseState.Base, w.Hero.baseState);
+        w.Step(60);
+        Assert.Equal(HeroCtrl.BaseState.Base, w.Hero.baseState);
+    }
 }
