@@ -10,7 +10,7 @@ namespace DinoHaven.Game.Content.Hero;
 
 /// <summary>
 /// The practice corner of "Hero Park" beside the start pad: three padded dummies to hit and shoot
-/// (left, right and front right of the pad) and a red mushroom pad to tumble on (left of the path
+/// (left, right and front right of the pad) and a red mushroom mat to tumble on (left of the path
 /// at z 3), with the hero's weapons hung on it.
 /// </summary>
 public static class HeroParkProps
@@ -56,12 +56,12 @@ public static class HeroParkProps
         var o = rt.CreateObject("TumblePad");
         o.Transform.Position = PadSpot;
         var b = new MeshBuilder();
-        b.Frustum(Matrix4x4.Identity, 0.35f, 0.3f, 0.25f, MeshBuilder.Hex(0xFFF1D6), 12);
-        b.Ellipsoid(MeshBuilder.Place(new Vector3(0, 0.28f, 0)), new Vector3(1.1f, 0.22f, 1.1f), MeshBuilder.Hex(0xFF5A5A), 16, 6);
+        // A flat, squashy mushroom-cap mat, low enough that a hero lying on it stays in sight.
+        b.Ellipsoid(MeshBuilder.Place(new Vector3(0, 0.01f, 0)), new Vector3(1.1f, 0.06f, 1.1f), MeshBuilder.Hex(0xFF5A5A), 16, 6);
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3f;
-            b.Ellipsoid(MeshBuilder.Place(new Vector3(MathF.Cos(a) * 0.6f, 0.43f, MathF.Sin(a) * 0.6f)), new Vector3(0.16f, 0.06f, 0.16f), MeshBuilder.Hex(0xFFFFFF), 8, 4);
+            b.Ellipsoid(MeshBuilder.Place(new Vector3(MathF.Cos(a) * 0.6f, 0.05f, MathF.Sin(a) * 0.6f)), new Vector3(0.16f, 0.03f, 0.16f), MeshBuilder.Hex(0xFFFFFF), 8, 4);
         }
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = b.ToMesh("HeroPark/TumblePad");
