@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using DinoHaven.Desktop.CommandLine;
 using DinoHaven.Desktop.Hosting;
 using DinoHaven.Game.Content;
@@ -15,6 +16,9 @@ namespace DinoHaven.Desktop;
 /// </summary>
 public static class Program
 {
+    /// <summary>Where the settings live unless --settings says otherwise (per user).</summary>
+    public static string DefaultSettingsPath => FileSettingsStore.DefaultPathFor("DinoHaven");
+
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 
     /// <summary>The whole program with its streams and environment given (tests run it in-process).</summary>
@@ -42,7 +46,7 @@ public static class Program
         FileSettingsStore store;
         try
         {
-            store = new FileSettingsStore(options.SettingsPath ?? FileSettingsStore.DefaultPath);
+            store = new FileSettingsStore(options.SettingsPath ?? DefaultSettingsPath);
         }
         catch (SettingsLockedException e)
         {
@@ -59,7 +63,7 @@ public static class Program
             runtime.App.DeviceType = options.DeviceType;
             if (options.Headless) runtime.App.WebLinks.Opener = static _ => true;
 
-            GameScenes.Register(runtime.Scenes, new GameStart(options.Steer, options.Hour));
+            GameScenes.Register(runtime.Scenes, new GameStart(options.Steer, options.Hour, options.Quality));
             int scene = 0;
             if (options.Scene is not null)
             {
@@ -83,7 +87,7 @@ public static class Program
 
             var player = options.Input is null ? null : new InputScriptPlayer(options.Input, runtime);
             using var recorder = options.RecordPath is null ? null
-                : new InputRecorder(new StreamWriter(options.RecordPath, append: false, new System.Text.UTF8Encoding(false)), options.Seed, options.Width, options.Height);
+                : new InputRecorder(new StreamWriter(options.RecordPath, append: false, new System.Text.UTF8Encoding(false)), "Dino Haven", options.Seed, options.Width, options.Height);
             using var mixdown = options.AudioOutPath is null ? null : new AudioMixdown(runtime, options.AudioOutPath);
             runtime.Input.Recorder = recorder;
             Action<int>? beforeFrame = player is null ? null : player.Apply;

@@ -22,8 +22,6 @@ public sealed class Application
     /// <summary>Name of the build's edition ("desktop" or "tablet").</summary>
     public string Edition { get; set; } = "desktop";
 
-
-
     public bool CursorVisible { get; set; } = true;
     public bool CursorLocked { get; set; }
 

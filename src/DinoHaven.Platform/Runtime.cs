@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using System.Reflection;
 
 namespace DinoHaven.Platform;

@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using DinoHaven.Platform;
 
 // Saves to the settings file given as the only argument as fast as it can, forever, and prints

@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Diagnostics;
 

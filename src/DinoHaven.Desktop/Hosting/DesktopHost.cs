@@ -32,10 +32,9 @@ public static class DesktopHost
     /// </remarks>
     public static int Run(Runtime runtime, GameOptions options, Action<int>? beforeFrame, Action? afterFrame, TextWriter stderr)
     {
-        var quality = options.Quality is int level ? QualityOverride.For(level) : null;
-        quality?.ApplySettings(runtime);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (runtime.Quality.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        runtime.Quality.WindowAntiAliasing = runtime.Quality.AntiAliasing;
         Raylib.SetConfigFlags(flags);
         RaylibLog.Attach(runtime.Log);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Dino Haven");
@@ -61,7 +60,7 @@ public static class DesktopHost
         if (bench)
         {
             meter = new FrameMeter(new FrameBench(options.Bench, BenchLayers));
-            if (quality is not null) meter.Bench.Setting = quality.ToString();
+            if (options.Quality is int level) meter.Bench.Setting = "quality level " + level;
         }
         int fps = bench ? 0 : runtime.Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
@@ -123,10 +122,7 @@ public static class DesktopHost
             if (runtime.Input.Recorder is { } recorder) recorder.Frame = loop.Frame;
             input.Poll(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
-            bool first = loop.Frame == 0;
             loop.Step(draw);
-            // The scene has started after its first frame: a measuring run puts its level over the game's.
-            if (first) quality?.Apply(runtime);
             meter?.Stepped();
             if (loop.Done && options.ScreenshotPath is not null)
             {

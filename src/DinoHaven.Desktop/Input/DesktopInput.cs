@@ -21,6 +21,7 @@ public sealed class DesktopInput(Runtime runtime)
     private static readonly PadAxis[] AllPadAxes = Enum.GetValues<PadAxis>();
 
     private readonly bool[] _down = new bool[AllKeys.Length];
+    private readonly bool[] _tapped = new bool[AllKeys.Length];
     private readonly bool[] _padDown = new bool[AllPadButtons.Length];
     private bool _first = true, _button;
     private const int SettlePolls = 3;
@@ -39,6 +40,13 @@ public sealed class DesktopInput(Runtime runtime)
         bool live = Focused;
         bool pad = live && Raylib.IsGamepadAvailable(0);
 
+        // Keys pressed since the last poll, even those already let go again: raylib queues every
+        // press, while its key state only shows what is down at the moment of polling.
+        Array.Clear(_tapped);
+        for (int kc = Raylib.GetKeyPressed(); kc != 0; kc = Raylib.GetKeyPressed())
+            for (int i = 0; i < AllKeys.Length; i++)
+                if ((int)KeyMap.ToRaylib(AllKeys[i]) == kc && AllKeys[i] != Key.None) _tapped[i] = true;
+
         for (int i = 0; i < AllKeys.Length; i++)
         {
             var key = AllKeys[i];
@@ -56,7 +64,9 @@ public sealed class DesktopInput(Runtime runtime)
                 // The keypad's Enter is the same key to the game.
                 if (key == Key.Enter) down |= Raylib.IsKeyDown(KeyboardKey.KpEnter);
             }
-            if (_first || down != _down[i]) input.SetKey(key, down);
+            // Pressed and let go between two polls: still a press for the game.
+            if (live && _tapped[i] && !down && !_down[i]) input.SetKey(key, true);
+            if (_first || down != _down[i] || (live && _tapped[i] && !down)) input.SetKey(key, down);
             _down[i] = down;
         }
 

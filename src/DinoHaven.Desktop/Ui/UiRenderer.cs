@@ -78,6 +78,11 @@ public sealed class UiRenderer(Runtime runtime)
             try { DrawWidget(entry); }
             catch (Exception e) { Report(entry.Widget.SceneObject.Path, e); }
         }
+        if (ui.KeyFocusShown)
+        {
+            try { DrawFocusRing(ui); }
+            catch (Exception e) { Report("focus ring", e); }
+        }
         if (ui.OpenDropdownDraw is { Widget: Dropdown open } openEntry)
         {
             try { DrawDropdownList(open, openEntry); }
@@ -179,6 +184,24 @@ public sealed class UiRenderer(Runtime runtime)
         }
         else UiDraw.Box(r, radius, UiDraw.ToRl(c, alpha));
         if (p.BorderWidth > 0) UiDraw.Outline(r, radius, Math.Max(1f, Px(e, p.BorderWidth)), UiDraw.ToRl(p.BorderColor * tint, alpha));
+    }
+
+    // The keyboard's focus: a thick yellow ring with a dark edge a little outside the grown widget,
+    // over everything, so it reads on a bright sky and on a dark panel alike.
+    private void DrawFocusRing(UiSystem ui)
+    {
+        var r = Fit.ToScreen(ui.KeyFocusRect);
+        float k = Fit.Scale;
+        float radius = ui.KeyFocus is Picture { CornerRadius: > 0f } p ? p.CornerRadius * k * Widget.FocusScale : 18f * k;
+        float pad = 7f * k, outer = 9f * k, inner = 5f * k;
+        var ring = new Rect(r.X - pad - outer, r.Y - pad - outer, r.Width + 2f * (pad + outer), r.Height + 2f * (pad + outer));
+        // A button at the canvas edge keeps its whole ring on the canvas.
+        var canvas = Fit.ToScreen(new Rect(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        float x0 = MathF.Max(ring.X, canvas.X), y0 = MathF.Max(ring.Y, canvas.Y);
+        ring = new Rect(x0, y0, MathF.Min(ring.Right, canvas.Right) - x0, MathF.Min(ring.Bottom, canvas.Bottom) - y0);
+        UiDraw.Outline(ring, radius + pad + outer, outer, new Raylib_cs.Color(30, 20, 10, 230));
+        var bright = new Rect(ring.X + outer * 0.5f, ring.Y + outer * 0.5f, ring.Width - outer, ring.Height - outer);
+        UiDraw.Outline(bright, radius + pad + outer * 0.5f, inner, new Raylib_cs.Color(255, 214, 40, 255));
     }
 
     private void DrawLabel(Label l, in WidgetDraw e)

@@ -20,7 +20,6 @@ public sealed class GameContent
 {
     private static readonly ConditionalWeakTable<Runtime, GameContent> PerRuntime = new();
 
-    private readonly Material?[] _characters = new Material?[Species.Count];
     private readonly Material?[] _kidLooks = new Material?[KidLooks.Count + 1];
 
     private GameContent() { }
@@ -28,13 +27,18 @@ public sealed class GameContent
     /// <summary>The content of one runtime (materials are its own).</summary>
     public static GameContent For(Runtime runtime) => PerRuntime.GetValue(runtime, static _ => new GameContent());
 
-    /// <summary>The vertex-coloured material shared by every part of dinosaur 0..8.</summary>
+    /// <summary>
+    /// The vertex-coloured material of dinosaur 0..8: one for all nine, so a quality level
+    /// switches every dinosaur's shader at once.
+    /// </summary>
     public Material CharacterMaterial(int character)
     {
         Species.Check(character);
         if (character == Species.Kid) return KidLookMaterial(KidLooks.Default);
-        return _characters[character] ??= new Material("Dino" + Species.Names[character], "ShaderHigh");
+        return DinosaurMaterial;
     }
+
+    public Material DinosaurMaterial => field ??= new Material("Dino", "ShaderHigh");
 
     /// <summary>The material of kid look 1..20 (its palette texture; the kid's look list binds these).</summary>
     public Material KidLookMaterial(int look)

@@ -60,8 +60,11 @@ public sealed class ReptileFlight : Component
 
     protected override void OnFrame()
     {
-        if (!Flying) return;
         var sc = OurSceneController;
+        // The fly button rests while the book or the menu is up (they stop play and lie under it).
+        bool canFly = !Flying && !sc.BookIn && !sc.Pause;
+        if (FlyButtonObj.ShownSelf != canFly) FlyButtonObj.SetShown(canFly);
+        if (!Flying) return;
         // Someone was chosen in the book meanwhile: they keep the controls, the reptile flies on alone.
         if ((uint)sc.AnimalControlNo < (uint)sc.AnimationStates.Length && Walker(sc.AnimalControlNo).AnimalControlable)
         {

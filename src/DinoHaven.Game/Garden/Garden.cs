@@ -147,7 +147,11 @@ public sealed class Garden : Component
         spot.PlantNew();
         // The child sees a sprout at once, never the ripe crop for a moment.
         GrowthLooks?.Refresh(spot);
+        PlantSound?.Play();
     }
+
+    /// <summary>Plays as a seed goes in (optional).</summary>
+    public Platform.Audio.AudioSource? PlantSound;
 
     /// <summary>The crops' growing looks (optional).</summary>
     public CropGrowthLooks? GrowthLooks;

@@ -44,7 +44,7 @@ public sealed class HavestItem : Component
 
     public ProgressBar HarvestBar = null!;
 
-    /// <summary>The localised-label component, for the crop names; English names serve until it is set up.</summary>
+    /// <summary>The localised-label component, for the crop names (English without one).</summary>
     public Component? LanguageChange;
 
     // The camera the bar last turned to: looked for again only when it is no longer shown.
@@ -139,8 +139,8 @@ public sealed class HavestItem : Component
         }
     }
 
-    // Until the label component lands the bar names crops in English.
-    private static string CropName(int kind) => CropTable.EnglishNames[kind];
+    // The crop's name in the language in force; English in a scene without the label component.
+    private string CropName(int kind) => LanguageChange is Scene.LanguageChange labels ? labels.CropName(kind) : CropTable.EnglishNames[kind];
 
     // The shown camera drawn last (highest depth), whose picture the player sees on top.
     private Camera? TopCamera()

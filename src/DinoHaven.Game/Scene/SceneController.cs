@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using DinoHaven.Game.Creature;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Animation;
@@ -137,6 +138,8 @@ public sealed partial class SceneController : Component
                 MoveSlider(stored);
             }
         }
+
+        TakeAskedQuality();
 
         Store.SetInt(SettingsKeys.HavePlayedBefore, 1);
         Store.SetInt(SettingsKeys.GameQuality, SliderQualityNo);
@@ -303,17 +306,6 @@ public sealed partial class SceneController : Component
         ChangeQuality();
     }
 
-    /// <summary>Applies the level in <see cref="SliderQualityNo"/>; a level outside 0..3 applies nothing.</summary>
-    public void ChangeQuality()
-    {
-        int level = SliderQualityNo;
-        if (level < 0 || level > 3) return;
-        if (level < 2) LowQuality();
-        else HighQuality();
-        ClipPlane = level switch { 0 => LeastClipPlane, 1 => MiddleClipPlane, 2 => HighClipPlane, _ => bestClipPlane };
-        ApplyQualityLevel(level);
-    }
-
     private void PlaceBook()
     {
         var main = Runtime.FindWithTag("MainCamera")?.GetComponent<Camera>();
@@ -360,23 +352,17 @@ public sealed partial class SceneController : Component
         DayNight.InitialStateIndex = DayNight.LookBefore(hour);
     }
 
-    /// <summary>Labels the interface in the stored language; the label component's relabelling is called here once it exists.</summary>
-    private void RelabelInterface() { }
+    /// <summary>Labels the interface in the stored language.</summary>
+    private void RelabelInterface()
+    {
+        if (LanguageChange is global::DinoHaven.Game.Scene.LanguageChange labels) labels.UpdateMe();
+    }
 
     /// <summary>Puts the light maps kept at creation back.</summary>
     public void enableLightmaps() => Runtime.Lightmaps.Restore(lightmap_data);
 
     /// <summary>Takes every light map out of the scene.</summary>
     public void disableLightmaps() => Runtime.Lightmaps.Remove();
-
-    /// <summary>Shared settings of levels 0 and 1 (shaders, lights, platform settings, light maps put back): not applied yet.</summary>
-    public void LowQuality() { }
-
-    /// <summary>Shared settings of levels 2 and 3 (shaders, rain and waves, shadows, light maps removed): not applied yet.</summary>
-    public void HighQuality() { }
-
-    /// <summary>A level's own steps after its base (rigs, character shadows, camera culling, fog): not applied yet.</summary>
-    private void ApplyQualityLevel(int level) { _ = level; }
 
     // Start-up moves the slider without its change handler, so a stored level outside the
     // slider's range is not pulled back into it and applied.

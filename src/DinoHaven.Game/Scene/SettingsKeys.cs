@@ -15,6 +15,9 @@ public static class SettingsKeys
     public const string UserNameSet = "UserNameSet";
     public const string UserName = "UserName";
     public const string ControlsMusicOn = "ControlsMusicOn";
+
+    /// <summary>The sound-effects switch, in the music switch's sense: 1 means off.</summary>
+    public const string ControlsSoundsOn = "ControlsSoundsOn";
     public const string LanguageNo = "LanguageNo";
     public const string CharacterNo = "CharacterNo";
     public const string GameTime = "GameTime";

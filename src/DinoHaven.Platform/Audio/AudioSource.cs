@@ -22,6 +22,9 @@ public sealed class AudioSource : Component
     public bool Loop;
     public bool Mute;
 
+    /// <summary>Music is not silenced by the sound-effects switch (<see cref="AudioSystem.EffectsMuted"/>).</summary>
+    public bool IsMusic;
+
     /// <summary>
     /// Units from the listener at which the source falls silent (0: heard everywhere alike). Within a
     /// fifth of it the source plays at full volume; beyond, it fades out.

@@ -23,6 +23,9 @@ public sealed class AudioSystem
     /// <summary>Pauses every voice (the game pauses sound around videos and the like).</summary>
     public bool Paused { get; set; }
 
+    /// <summary>Silences every voice but music (the player switched the sound effects off).</summary>
+    public bool EffectsMuted { get; set; }
+
     /// <summary>Multiplies every voice's volume, 0..1.</summary>
     public float MasterVolume
     {

@@ -32,8 +32,8 @@ public sealed class Voice
     /// <summary>Grows by one each time the voice is restarted or moved to another position: a backend restarts its sound from <see cref="Position"/> when it sees a new value.</summary>
     public int Generation { get; internal set; }
 
-    /// <summary>True when the source's mute switch is on: the voice advances but is silent.</summary>
-    public bool Muted => Source?.Mute ?? false;
+    /// <summary>True when the source's mute switch is on, or the effects are switched off and it is no music: the voice advances but is silent.</summary>
+    public bool Muted => (Source?.Mute ?? false) || (System.EffectsMuted && !(Source?.IsMusic ?? false));
 
     /// <summary>The main voice follows its source's loop switch; one-shots never loop.</summary>
     public bool Loop => !IsOneShot && (Source?.Loop ?? false);

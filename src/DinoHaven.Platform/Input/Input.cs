@@ -11,7 +11,7 @@ namespace DinoHaven.Platform;
 /// state into axes and buttons of player 0 through the <see cref="Bindings"/> table. So a key
 /// from a script, a test or the keyboard moves a character alike.
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     public const int MaxPlayers = 4;
     private const int KeyCount = (int)Key.Mouse2 + 1;
@@ -115,9 +115,9 @@ public sealed class Input
         return MathF.Abs(set) > MathF.Abs(bound) ? set : bound;
     }
 
-    public bool GetKey(Key key) => IsKey(key) && _held[(int)key];
-    public bool GetKeyDown(Key key) => IsKey(key) && _held[(int)key] && !_prev[(int)key];
-    public bool GetKeyUp(Key key) => IsKey(key) && !_held[(int)key] && _prev[(int)key];
+    public bool GetKey(Key key) => IsKey(key) && !_withheld[(int)key] && _held[(int)key];
+    public bool GetKeyDown(Key key) => IsKey(key) && !_withheld[(int)key] && _held[(int)key] && !_prev[(int)key];
+    public bool GetKeyUp(Key key) => IsKey(key) && !_withheld[(int)key] && !_held[(int)key] && _prev[(int)key];
 
     /// <summary>A named button is held (see <see cref="InputButtons"/>); unknown names read false.</summary>
     public bool GetButton(string name)
@@ -244,6 +244,8 @@ public sealed class Input
         _pointerHeld = _pointerRaw || (_pointerPressedSinceLast && !_pointerPrev);
         _pointerPressedSinceLast = false;
 
+        TakeInterfaceKeys();
+
         MouseDelta = _mouseMoved;
         _mouseMoved = Vector2.Zero;
         float dz = Bindings.DeadZone;
@@ -271,14 +273,17 @@ public sealed class Input
             switch (b.Kind)
             {
                 case BindingKind.AxisKeys:
+                    if (_withholding) break;
                     if (_held[(int)b.Key]) _axisPos[s] = true;
                     if (_held[(int)b.Negative]) _axisNeg[s] = true;
                     break;
-                case BindingKind.AxisStick: Compete(s, _pad[(int)b.PadAxis] * b.Scale); break;
+                case BindingKind.AxisStick:
+                    if (!_withholding) Compete(s, _pad[(int)b.PadAxis] * b.Scale);
+                    break;
                 case BindingKind.AxisMouseX: Compete(s, MouseDelta.X * b.Scale); break;
                 case BindingKind.AxisMouseY: Compete(s, MouseDelta.Y * b.Scale); break;
                 case BindingKind.ButtonKey:
-                    if (_held[(int)b.Key]) _buttonHeld[s] = true;
+                    if (_held[(int)b.Key] && !_withheld[(int)b.Key]) _buttonHeld[s] = true;
                     break;
             }
         }

@@ -31,7 +31,8 @@ public sealed class InputBindings
     /// <summary>
     /// The game's table: arrows and W A S D walk, the gamepad's left stick too; the mouse's
     /// movement gives "Mouse X" and "Mouse Y"; Space, or the gamepad's south button, is the key
-    /// Space and the button "Jump".
+    /// Space and the button "Jump"; the pad's cross, east, select and shoulder buttons count as the
+    /// arrows, Escape and Tab.
     /// </summary>
     public static InputBindings Standard() => new(
     [
@@ -47,6 +48,16 @@ public sealed class InputBindings
         InputBinding.MouseY(InputAxes.MouseY, -MouseAxisPerPixel),
         InputBinding.PadKey(PadButton.South, Key.Space),
         InputBinding.Button(InputButtons.Jump, Key.Space),
+        // The pad's cross is the arrows, its east button is Escape (back) and its select button
+        // or a shoulder is Tab (the focus on the on-screen buttons).
+        InputBinding.PadKey(PadButton.DpadUp, Key.Up),
+        InputBinding.PadKey(PadButton.DpadDown, Key.Down),
+        InputBinding.PadKey(PadButton.DpadLeft, Key.Left),
+        InputBinding.PadKey(PadButton.DpadRight, Key.Right),
+        InputBinding.PadKey(PadButton.East, Key.Escape),
+        InputBinding.PadKey(PadButton.Back, Key.Tab),
+        InputBinding.PadKey(PadButton.LeftShoulder, Key.Tab),
+        InputBinding.PadKey(PadButton.RightShoulder, Key.Tab),
     ]);
 
     /// <summary>

@@ -14,10 +14,11 @@ public sealed class InputRecorder : IDisposable
     private readonly TextWriter _out;
     private bool _wrote;
 
-    public InputRecorder(TextWriter output, int seed, int width, int height)
+    /// <param name="program">The recording program's name, for the header.</param>
+    public InputRecorder(TextWriter output, string program, int seed, int width, int height)
     {
         _out = output;
-        _out.WriteLine(FormattableString.Invariant($"# Dino Haven input, recorded {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: seed {seed}, window {width}x{height}"));
+        _out.WriteLine(FormattableString.Invariant($"# {program} input, recorded {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: seed {seed}, window {width}x{height}"));
         _out.WriteLine(FormattableString.Invariant($"# replay: --input FILE --seed {seed} (scripted runs step fixed frames)"));
         _out.Flush();
     }

@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using System.Globalization;
 using System.Text;
 using DinoHaven.Platform.Diagnostics;

@@ -16,6 +16,9 @@ public sealed class QualitySettings
     /// <summary>0, 2, 4 or 8 samples.</summary>
     public int AntiAliasing;
 
+    /// <summary>The samples the window was opened with (a change of <see cref="AntiAliasing"/> takes effect at the next start); null before a window opens.</summary>
+    public int? WindowAntiAliasing;
+
     /// <summary>Above 1 keeps finer levels of detail further away.</summary>
     public float LodBias = 1f;
 

@@ -1,4 +1,4 @@
-namespace DinoHaven.Platform;
+namespace DinoHaven.Platform.Settings;
 
 /// <summary>What a path names on disk (after following symbolic links).</summary>
 public enum FileKind

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace DinoHaven.Platform;
+namespace DinoHaven.Platform.Settings;
 
 /// <summary>
 /// Looks at a path before the game opens it: a named pipe would block the open and a device

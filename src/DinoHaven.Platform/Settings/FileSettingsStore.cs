@@ -1,6 +1,6 @@
 using DinoHaven.Platform.Diagnostics;
 
-namespace DinoHaven.Platform;
+namespace DinoHaven.Platform.Settings;
 
 /// <summary>
 /// The settings store kept in one UTF-8 JSON file (an object of key to integer or string).
@@ -71,9 +71,9 @@ public sealed class FileSettingsStore : SettingsStore, IDisposable
         Load();
     }
 
-    /// <summary>The per-user default: the config folder (on Linux $XDG_CONFIG_HOME or ~/.config) plus DinoHaven/settings.json.</summary>
-    public static string DefaultPath =>
-        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "DinoHaven", "settings.json");
+    /// <summary>The per-user default of an application: the config folder (on Linux $XDG_CONFIG_HOME or ~/.config), its folder, settings.json.</summary>
+    public static string DefaultPathFor(string applicationFolder) =>
+        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), applicationFolder, "settings.json");
 
     /// <summary>Largest settings file read, in bytes (1 MB); a larger one is damaged.</summary>
     public static int MaxFileBytes => SettingsFiles.MaxFileBytes;

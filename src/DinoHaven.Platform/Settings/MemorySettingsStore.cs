@@ -1,4 +1,4 @@
-namespace DinoHaven.Platform;
+namespace DinoHaven.Platform.Settings;
 
 /// <summary>A store kept in memory only (tests, headless runs without a file). Counts its flushes.</summary>
 public sealed class MemorySettingsStore : SettingsStore

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace DinoHaven.Platform;
+namespace DinoHaven.Platform.Settings;
 
 /// <summary>
 /// The settings file's text: one JSON object of key to integer or string. Reading keeps every

@@ -1,4 +1,4 @@
-namespace DinoHaven.Platform;
+namespace DinoHaven.Platform.Settings;
 
 /// <summary>
 /// The file steps of the settings store. None of them opens, renames or deletes anything but a

@@ -1,4 +1,4 @@
-namespace DinoHaven.Platform;
+namespace DinoHaven.Platform.Settings;
 
 /// <summary>
 /// The persistent key-value store: exactly five operations. Reads never fail: an absent key

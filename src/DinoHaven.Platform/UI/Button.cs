@@ -23,8 +23,8 @@ public class Button : Picture
 
     private bool _held, _over;
 
-    /// <summary>True while the pointer holds the button down and is over it.</summary>
-    public bool IsPressed => _held && _over;
+    /// <summary>True while the pointer holds the button down and is over it, or a key holds the focused button down.</summary>
+    public bool IsPressed => (_held && _over) || KeyHeld;
 
     /// <summary>The state tint to multiply into the face colour.</summary>
     public Color StateColor => !Interactable || !GroupsInteractable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
@@ -33,12 +33,15 @@ public class Button : Picture
     public void Click()
     {
         if (!Interactable) return;
+        UiSystem.Of(Runtime).ButtonClicked?.Invoke(this);
         OnClick?.Invoke();
     }
 
     internal override bool IsPointerWidget => true;
     internal override bool AcceptsPointer => Interactable;
-    internal override float VisualScale => IsPressed ? PressedScale : 1f;
+    internal override float VisualScale => IsPressed ? PressedScale * FocusGrowth : FocusGrowth;
+    internal override bool TakesKeyFocus => true;
+    internal override void KeyPressed() => Click();
 
     protected internal override void OnFrame() => Ui?.Update();
 

@@ -5,8 +5,9 @@ namespace DinoHaven.Platform.UI;
 /// <summary>
 /// A choice among <see cref="Options"/>. A click opens the list under it (above it when there
 /// is no room below); a click on an entry picks it and closes the list, a press anywhere else
-/// just closes it. Setting <see cref="Value"/> clamps it to the options and runs the change
-/// handler when it changes.
+/// just closes it. With the keyboard's focus, Left and Right step through the options, Enter opens
+/// the list, Up and Down step through it and Enter closes it. Setting <see cref="Value"/> clamps
+/// it to the options and runs the change handler when it changes.
 /// </summary>
 public class Dropdown : Widget
 {
@@ -92,6 +93,14 @@ public class Dropdown : Widget
 
     internal override bool IsPointerWidget => true;
     internal override bool AcceptsPointer => Interactable;
+    internal override bool TakesKeyFocus => true;
+
+    // Enter or Space on the focused dropdown opens its list, and closes it again.
+    internal override void KeyPressed()
+    {
+        if (IsOpen) Close();
+        else Open();
+    }
 
     protected internal override void OnFrame() => Ui?.Update();
 

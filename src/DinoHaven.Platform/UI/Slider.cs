@@ -80,6 +80,7 @@ public class Slider : Widget
     private void Reclamp() => Set(_value, notify: false);
 
     internal override bool IsPointerWidget => true;
+    internal override bool TakesKeyFocus => true;
     internal override bool AcceptsPointer => Interactable;
 
     protected internal override void OnFrame() => Ui?.Update();

@@ -143,6 +143,8 @@ public class TextField : Widget
     }
 
     internal override bool IsPointerWidget => true;
+    internal override bool TakesKeyFocus => true;
+    internal override void KeyPressed() => Focus();
     internal override bool AcceptsPointer => Interactable;
 
     protected internal override void OnFrame() => Ui?.Update();

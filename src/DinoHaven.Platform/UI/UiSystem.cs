@@ -9,9 +9,10 @@ namespace DinoHaven.Platform.UI;
 /// frame hook of any canvas or interactive widget). A press goes to the topmost shown widget
 /// under the pointer that catches it; if that widget, or the nearest widget above it in the
 /// hierarchy that takes presses, is interactable in all its canvas groups, it receives the press,
-/// else the press is swallowed. Widgets whose inherited opacity is zero catch nothing.
+/// else the press is swallowed. Widgets whose inherited opacity is zero catch nothing. The
+/// keyboard's and the pad's focus over the same widgets is run here too (<see cref="KeyFocus"/>).
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private static readonly ConditionalWeakTable<Runtime, UiSystem> Systems = new();
     private static readonly Comparison<Widget> BySortKey = static (a, b) =>
@@ -44,7 +45,13 @@ public sealed class UiSystem
     private int _dropdownItem = -1;
     private bool _dropdownPress;
 
-    private UiSystem(Runtime runtime) => _runtime = runtime;
+    private readonly KeyFocus _keys;
+
+    private UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        _keys = new KeyFocus(this);
+    }
 
     /// <summary>The widget system of a runtime (made on first use).</summary>
     public static UiSystem Of(Runtime runtime) => Systems.GetValue(runtime, static r => new UiSystem(r));
@@ -60,6 +67,9 @@ public sealed class UiSystem
 
     /// <summary>The widget holding the pointer since it went down, if any.</summary>
     public Widget? Pressed { get; private set; }
+
+    /// <summary>Told of every button click before the button's own handler (the game's click sound listens here).</summary>
+    public Action<Button>? ButtonClicked;
 
     /// <summary>The text field that takes typed text.</summary>
     public TextField? Focused { get; private set; }
@@ -141,6 +151,7 @@ public sealed class UiSystem
         if (frame == _updatedFrame) return;
         _updatedFrame = frame;
         Refresh();
+        _keys.Step(_runtime.Input, _runtime.Time.UnscaledDeltaTime);
         ApplyTyped();
         RoutePointer();
     }
@@ -149,6 +160,7 @@ public sealed class UiSystem
     public void Refresh()
     {
         _widgets.RemoveAll(IsGone);
+        _keys.Invalidate();
         _roots.Clear();
         _ordered.Clear();
         _drawList.Clear();

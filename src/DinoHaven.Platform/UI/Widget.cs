@@ -30,6 +30,12 @@ public class Widget : Component
     /// <summary>Catches the pointer (and blocks what lies beneath). Labels do not by default.</summary>
     public bool RaycastTarget = true;
 
+    /// <summary>Takes the keyboard's and the pad's focus when its kind does (buttons, sliders, text fields); off for a widget that only repeats a neighbour.</summary>
+    public bool Focusable = true;
+
+    /// <summary>Drawn size of the focused widget relative to its normal size, while the focus is shown.</summary>
+    public const float FocusScale = 1.15f;
+
     // Values of the last UiSystem.Refresh (draw order, placement, inherited opacity and groups).
     internal bool Registered;
     internal bool FrameShown;
@@ -115,8 +121,20 @@ public class Widget : Component
     /// <summary>True when a pointer press on this widget is routed now: shown, enabled, interactable in its groups.</summary>
     public bool CanTakePointer => IsActive && AcceptsPointer && GroupsInteractable;
 
-    /// <summary>Extra scale for drawing (a pressed button shrinks a little).</summary>
-    internal virtual float VisualScale => 1f;
+    /// <summary>Extra scale for drawing (a pressed button shrinks a little, the shown focus grows).</summary>
+    internal virtual float VisualScale => FocusGrowth;
+
+    /// <summary><see cref="FocusScale"/> while this widget shows the keyboard's focus, else 1.</summary>
+    internal float FocusGrowth => Ui is { } ui && ui.GrowsAsFocus(this) ? FocusScale : 1f;
+
+    /// <summary>True while Enter, Space or the pad's south button holds this focused widget down.</summary>
+    internal bool KeyHeld;
+
+    /// <summary>True for the kinds of widget the keyboard's focus stops at.</summary>
+    internal virtual bool TakesKeyFocus => false;
+
+    /// <summary>What letting go of Enter, Space or the pad's south button over the focused widget does.</summary>
+    internal virtual void KeyPressed() { }
 
     /// <summary>True for the kinds of widget that take pointer presses (buttons, sliders, fields…).</summary>
     internal virtual bool IsPointerWidget => false;

@@ -10,15 +10,15 @@ public sealed class AudioOutTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private short[] Play(bool music)
+    private short[] Play(bool music, string script = "200 press RoarButton\n", string steer = "0", int frames = 260)
     {
         string input = _folder.File("input.txt"), wav = _folder.File(music ? "on.wav" : "off.wav");
         string settings = _folder.File(music ? "on.json" : "off.json");
         // 1 in the store means the player switched the music off.
         File.WriteAllText(settings, music ? "{}" : "{\"ControlsMusicOn\": 1}");
-        File.WriteAllText(input, "200 press RoarButton\n");
+        File.WriteAllText(input, script);
         var err = new StringWriter();
-        int code = Program.Run(["--headless", "--frames", "260", "--seed", "5", "--steer", "0", "--input", input, "--audio-out", wav, "--settings", settings],
+        int code = Program.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5", "--steer", steer, "--input", input, "--audio-out", wav, "--settings", settings],
             TextWriter.Null, err, _ => null);
         Assert.True(code == 0, err.ToString());
         var bytes = File.ReadAllBytes(wav);
@@ -51,5 +51,14 @@ public sealed class AudioOutTests : IDisposable
         double quiet = Rms(off, 160, 198), roar = Rms(off, 202, 240);
         Assert.True(quiet < musicOnly * 0.2, $"with the music off {quiet:0} is still heard (music on: {musicOnly:0})");
         Assert.True(roar > 300, $"the roar is not heard with the music off ({roar:0})");
+    }
+
+    [Fact]
+    public void A_seed_going_into_the_ground_is_heard()
+    {
+        // The kid walks from its start into the first plot and plants a carrot.
+        var s = Play(music: true, "0 key down Up\n110 key up Up\n150 press Plant3\n", steer: "9", frames: 170);
+        double before = Rms(s, 126, 149), planting = Rms(s, 150, 156);
+        Assert.True(planting > before * 1.5, $"the planting is not heard ({planting:0} against {before:0})");
     }
 }

@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using System.Diagnostics;
 using DinoHaven.Desktop;
 using DinoHaven.Desktop.Hosting;

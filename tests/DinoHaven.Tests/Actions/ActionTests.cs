@@ -297,7 +297,7 @@ public class ActionTests
     public void Starting_an_action_saves_every_vital_and_takes_the_controls_only_from_the_steered(string action)
     {
         var w = ActionsWorld.Create(steered: 6);
-        var store = (DinoHaven.Platform.MemorySettingsStore)w.Runtime.Settings;
+        var store = (DinoHaven.Platform.Settings.MemorySettingsStore)w.Runtime.Settings;
         w.States(6).Food = 42;
         w.States(2).NearFish = w.States(6).NearFish = true;
 

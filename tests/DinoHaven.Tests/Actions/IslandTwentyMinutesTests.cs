@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Creature;
 using DinoHaven.Platform;

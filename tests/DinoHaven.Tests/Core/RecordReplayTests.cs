@@ -29,7 +29,7 @@ public class RecordReplayTests
         var text = new StringWriter();
         var live = LocomotionWorld.Create(seed: 21).Runtime;
         string liveDump;
-        using (var recorder = new InputRecorder(text, seed: 21, width: 1280, height: 720))
+        using (var recorder = new InputRecorder(text, "Dino Haven", seed: 21, width: 1280, height: 720))
         {
             live.Input.Recorder = recorder;
             var loop = new HostLoop(live, FrameClock.Fixed, 90) { AfterFrame = recorder.EndFrame };

@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using System.Numerics;
 using System.Text.Json;
 using DinoHaven.Platform;

@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using System.Numerics;
 using DinoHaven.Game.Content.Hero;
 using DinoHaven.Game.Hero;

@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using System.Numerics;
 using DinoHaven.Game.Content.Island;
 using DinoHaven.Game.Content.Scene;

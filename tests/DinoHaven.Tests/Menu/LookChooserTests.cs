@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using DinoHaven.Game.Scene;
 using DinoHaven.Platform;
 using DinoHaven.Platform.Rendering;

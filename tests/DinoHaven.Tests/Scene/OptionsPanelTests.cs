@@ -96,13 +96,26 @@ public class OptionsPanelTests
         w.Controller.OptionsClicked();
         w.Runtime.StepFrames(2);
         var music = w.Runtime.Find("ControllerInterface/OptionsPanel/MusicToggle")!.GetComponent<Button>()!;
+        // The button's face is whichever of its two icons is shown.
+        Picture Shown() => ShownIcon(music);
         Assert.True(w.Controller.MusicOn);
-        Assert.Same(GameContent.Icon(IconKind.MusicOn), music.Texture);
+        Assert.Same(GameContent.Icon(IconKind.MusicOn), Shown().Texture);
         music.Click();
         w.Runtime.StepFrames(1);
-        Assert.Same(GameContent.Icon(IconKind.MusicOff), music.Texture);
+        Assert.Same(GameContent.Icon(IconKind.MusicOff), Shown().Texture);
         music.Click();
         w.Runtime.StepFrames(1);
-        Assert.Same(GameContent.Icon(IconKind.MusicOn), music.Texture);
+        Assert.Same(GameContent.Icon(IconKind.MusicOn), Shown().Texture);
+    }
+
+    private static Picture ShownIcon(Button button)
+    {
+        var shown = new List<Picture>();
+        foreach (var name in new[] { "MusicOnObj", "MusicOffObj" })
+        {
+            var o = button.SceneObject.Transform.Find(name)!.SceneObject;
+            if (o.ShownSelf) shown.Add(o.GetComponent<Picture>()!);
+        }
+        return Assert.Single(shown);
     }
 }

@@ -94,6 +94,8 @@ public class StartUpTests
         expected.Add("get UserNameSet");
         if (playedBefore) expected.Add("get UserName");
         expected.Add("get ControlsMusicOn");
+        // Then the creation steps of the sound-effects switch and the label component, built after the controller.
+        expected.AddRange(["get ControlsSoundsOn", "get LanguageNo"]);
         Assert.Equal(expected, store.Log);
     }
 

@@ -1,3 +1,4 @@
+using DinoHaven.Platform.Settings;
 using System.Text;
 using DinoHaven.Platform;
 
@@ -328,7 +329,7 @@ public class FileSettingsStoreTests : IDisposable
     {
         var first = Open();
         var e = Assert.Throws<SettingsLockedException>(Open);
-        Assert.Equal("Dino Haven is already running", e.Message);
+        Assert.Equal("another copy of the program holds this settings file", e.Message);
         first.Dispose();
         using var second = Open();
         Assert.True(File.Exists(second.LockPath));
@@ -349,7 +350,7 @@ public class FileSettingsStoreTests : IDisposable
     public void The_default_location_is_the_per_user_config_folder()
     {
         string expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "DinoHaven", "settings.json");
-        Assert.Equal(expected, FileSettingsStore.DefaultPath);
-        Assert.EndsWith(Path.Combine("DinoHaven", "settings.json"), FileSettingsStore.DefaultPath);
+        Assert.Equal(expected, FileSettingsStore.DefaultPathFor("DinoHaven"));
+        Assert.EndsWith(Path.Combine("DinoHaven", "settings.json"), FileSettingsStore.DefaultPathFor("DinoHaven"));
     }
 }

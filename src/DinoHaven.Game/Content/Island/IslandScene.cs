@@ -14,5 +14,6 @@ public static class IslandScene
         Steered = start.Steer,
         MenuAtStart = start.Steer is null,
         StartHour = start.Hour,
+        StartQuality = start.Quality,
     });
 }

@@ -23,4 +23,7 @@ public enum IconKind
     Energy,
     MoreGames,
     Close,
+    SoundOn,
+    SoundOff,
+    Restart,
 }

@@ -17,7 +17,7 @@ public static class IconPictures
 
     private static readonly uint[] Badge =
         [0x3949AB, 0xFFA000, 0xE53935, 0x43A047, 0xEC407A, 0x8E24AA, 0xF4511E, 0x1E88E5, 0x00897B, 0x5E35B1, 0x8D6E63, 0x546E7A, 0x7CB342, 0x757575, 0xD81B60,
-         0xE53935, 0xE53935, 0xFFB300, 0x00ACC1, 0x757575];
+         0xE53935, 0xE53935, 0xFFB300, 0x00ACC1, 0x757575, 0x00ACC1, 0x00ACC1, 0xFB8C00];
 
     public static Texture Get(IconKind kind)
     {
@@ -221,6 +221,37 @@ public static class IconPictures
                     using var slash = Painter.Stroke(shadow ? ink : Painter.Sk(0xE53935), 11);
                     c.DrawLine(28, 28, 100, 100, slash);
                 }
+                break;
+            }
+            case IconKind.SoundOn:
+            case IconKind.SoundOff:
+            {
+                // A loudspeaker with sound waves (or, switched off, a red cross over the waves).
+                using var speaker = Painter.Poly(new(26, 52), new(44, 52), new(66, 32), new(66, 96), new(44, 76), new(26, 76));
+                c.DrawPath(speaker, fill);
+                if (kind == IconKind.SoundOn)
+                {
+                    c.DrawArc(new SKRect(62, 46, 86, 82), -50, 100, false, thin);
+                    c.DrawArc(new SKRect(62, 34, 102, 94), -50, 100, false, thin);
+                }
+                else
+                {
+                    using var cross = Painter.Stroke(shadow ? ink : Painter.Sk(0xE53935), 9);
+                    c.DrawLine(76, 50, 102, 78, cross);
+                    c.DrawLine(102, 50, 76, 78, cross);
+                }
+                break;
+            }
+            case IconKind.Restart:
+            {
+                // A screen with a round arrow: the picture is sharper after the game starts again.
+                using var screen = Painter.Stroke(ink, 7);
+                c.DrawRoundRect(new SKRoundRect(new SKRect(22, 28, 106, 84), 6), screen);
+                c.DrawLine(64, 84, 64, 98, screen);
+                c.DrawLine(44, 100, 84, 100, screen);
+                c.DrawArc(new SKRect(46, 38, 82, 74), 40, 280, false, thin);
+                using var head = Painter.Poly(new(84, 40), new(86, 60), new(68, 52));
+                c.DrawPath(head, fill);
                 break;
             }
             case IconKind.DrinkStop:

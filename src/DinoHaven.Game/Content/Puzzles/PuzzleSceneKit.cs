@@ -101,6 +101,8 @@ public static class PuzzleSceneKit
     {
         var canvasObj = runtime.CreateObject(name);
         canvasObj.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
+        // The puzzle plays the arrows, Space and Enter itself: the island's focus leaves them to it.
+        canvasObj.AddComponent<FocusScope>().OwnKeys = true;
         var click = GameContent.Sound("Click");
         // A clear sheet over the whole window: presses never reach the island's buttons beneath.
         // A plain widget draws nothing, so the sheet costs no pixels.

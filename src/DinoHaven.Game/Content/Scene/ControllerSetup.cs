@@ -131,6 +131,7 @@ public static class ControllerSetup
             states[n].OurAnimationStates = states;
         }
         sc.AnimationStates = states;
+        QualitySetup.BindCharacters(runtime, sc, characters);
         return new Result(sc, characters, states, ais, rigs, options, check, tryMe);
     }
 
@@ -349,11 +350,6 @@ public static class ControllerSetup
             if (sc.MusicOn) sc.MusicStop();
             else sc.MusicPlay();
         };
-        var look = music.SceneObject.AddComponent<MusicButtonLook>();
-        look.SceneController = sc;
-        look.Button = music;
-        look.On = GameContent.Icon(IconKind.MusicOn);
-        look.Off = GameContent.Icon(IconKind.MusicOff);
 
         var slider = runtime.CreateObject("OptionsSlider", panelObj).AddComponent<Slider>();
         PlaceTopLeft(slider, new Vector2(300f, 140f), new Vector2(280f, 40f));

@@ -251,6 +251,10 @@ public static class GardenSetup
             b.OnClick = handlers[k];
             buttons[k] = b;
         }
+        var plantSound = garden.SceneObject.AddComponent<Platform.Audio.AudioSource>();
+        plantSound.Clip = Sounds.SoundBank.Get("Plant");
+        plantSound.Volume = 0.8f;
+        garden.PlantSound = plantSound;
 
         // The cover lies over the buttons (not the tab) and takes their presses while the kid is on no spot.
         cover = runtime.CreateObject("CropInvenBlock", panelObj);

@@ -9,7 +9,7 @@ namespace DinoHaven.Game.Content.Scene;
 /// Puts the island's parts together inside a scene description, always in the same order: the
 /// world, the scene controller with the ten characters, their movement, the garden, their
 /// actions with the fish, the ground's feel, the rewarded videos, the flying reptile, the sky;
-/// then the switches, and last the book and the menus. Each part is one plain step that calls its setup; the options say which steps run
+/// then the switches, the book and the menus, and last the keyboard's reach over their buttons. Each part is one plain step that calls its setup; the options say which steps run
 /// and what they are given. The island scene composes all of them; tests and benchmarks compose
 /// the parts they need.
 /// </summary>
@@ -66,6 +66,9 @@ public static class IslandComposer
         /// <summary>The hour (0..24) the game clock starts at (null: 08:00).</summary>
         public float? StartHour { get; init; }
 
+        /// <summary>The graphics quality level (0..3) set at start-up in place of the stored one, as the slider would (null: the stored level).</summary>
+        public int? StartQuality { get; init; }
+
         /// <summary>The characters' locomotion controllers run (false: built but switched off, so only a test moves anyone).</summary>
         public bool AnimalAIEnabled { get; init; } = true;
 
@@ -112,7 +115,9 @@ public static class IslandComposer
         W10Ads? Rewards,
         ReptileSetup.Result? Reptile,
         SkySetup.Result? Sky,
-        BookAndMenuSetup.Result? BookAndMenu);
+        BookAndMenuSetup.Result? BookAndMenu,
+        SoundSetup.Result Sound,
+        LanguageChange Labels);
 
     /// <summary>Units round a plot's centre that its planting zone reaches.</summary>
     public const int PlotPatchSize = 30;
@@ -131,6 +136,7 @@ public static class IslandComposer
         int steered = options.Steered ?? 0;
         var controller = ControllerSetup.Build(runtime, null, options.SpawnPoints ?? SpawnsOf(world), steered);
         controller.Controller.StartHour = options.StartHour;
+        controller.Controller.StartQuality = options.StartQuality;
         var moves = options.Locomotion ? LocomotionSetup.Build(runtime, world, controller, steered) : null;
         var garden = Garden(runtime, world, controller, options.Garden);
         var actions = options.Actions ? ActionsSetup.Build(runtime, world, controller, moves!, options.FishSpawns) : null;
@@ -138,12 +144,17 @@ public static class IslandComposer
         var rewards = options.Rewards ? RewardsSetup.Build(runtime, controller) : null;
         var reptile = options.Reptile ? ReptileSetup.Build(runtime, controller.Controller, options.ReptileSteered) : null;
         var sky = options.Sky ? SkySetup.Build(runtime, world!, controller.Controller) : null;
+        if (world is not null) QualitySetup.Build(runtime, world, controller.Controller);
+        var sound = SoundSetup.Build(runtime, controller.Controller, controller.OptionsPanel);
         Switches(controller, options);
         // The characters' follow cameras show the island now; the overview camera would only
         // draw the whole scene a second time underneath them.
         if (world is not null && moves is not null) world.MainCamera.Enabled = false;
         var menus = options.BookAndMenu ? BookAndMenuSetup.Build(runtime, controller, moves!, options.MenuAtStart) : null;
-        return new Result(world, controller, moves, garden, actions, rewards, reptile, sky, menus);
+        var labels = LanguageSetup.Build(runtime, controller.Controller, controller.OptionsPanel);
+        // The keyboard and the pad reach every button built.
+        FocusSetup.Build(runtime, controller, actions, menus);
+        return new Result(world, controller, moves, garden, actions, rewards, reptile, sky, menus, sound, labels);
     }
 
     private static void Check(Options o)

@@ -23,7 +23,7 @@ public static class SoundBank
     {
         var list = new List<string>();
         foreach (var n in Species.Names) list.Add("Roar" + n);
-        list.AddRange(["Snore", "FootstepGrass", "FootstepGrass2", "FootstepSand", "FootstepSand2", "FootstepWater", "FootstepWater2", "Splash", "Crunch", "Gulp", "FishCall", "PageTurn", "Click",
+        list.AddRange(["Snore", "FootstepGrass", "FootstepGrass2", "FootstepSand", "FootstepSand2", "FootstepWater", "FootstepWater2", "Plant", "Splash", "Crunch", "Gulp", "FishCall", "PageTurn", "Click",
             "CountdownWarning", "PuzzlePickUp", "PuzzlePlaced", "PuzzleWrongPlace", "PuzzleSlide", "PuzzlePairFound",
             "PuzzleWrongPair", "PuzzleCompleted", MusicName]);
         return list.ToArray();
@@ -57,6 +57,7 @@ public static class SoundBank
             "FootstepGrass2" => Footstep(false, 78u, 0.9f),
             "FootstepSand" => Footstep(true, 99u, 1f),
             "FootstepSand2" => Footstep(true, 98u, 1.12f),
+            "Plant" => PlantSound(),
             "FootstepWater" => WadeStep(4321u, 1f),
             "FootstepWater2" => WadeStep(4322u, 0.85f),
             "Splash" => Splash(),
@@ -155,6 +156,25 @@ public static class SoundBank
             s[i] = v * Synth.Pluck(t, 0.005f, sand ? 0.07f : 0.05f);
         }
         return Synth.Finish(s, 0.75f);
+    }
+
+    // A seed goes in: a soft pat of earth, then two bright notes rising (something will grow here).
+    private static float[] PlantSound()
+    {
+        const float len = 0.55f;
+        var s = Synth.Buffer(len);
+        var noise = new Synth.Noise(2468);
+        float lp = 0, k = Synth.LowPassK(600f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / Synth.Rate;
+            lp += (noise.Next() - lp) * k;
+            float pat = (lp * 1.6f + MathF.Sin(Synth.Tau * 110f * t) * 0.5f) * Synth.Pluck(t, 0.004f, 0.06f);
+            float n1 = t > 0.12f ? MathF.Sin(Synth.Tau * 784f * t) * Synth.Pluck(t - 0.12f, 0.005f, 0.12f) : 0f;
+            float n2 = t > 0.24f ? MathF.Sin(Synth.Tau * 1175f * t) * Synth.Pluck(t - 0.24f, 0.005f, 0.16f) : 0f;
+            s[i] = pat + 0.35f * (n1 + n2);
+        }
+        return Synth.Finish(s, 0.7f);
     }
 
     // A step in the shallows: a soft slosh with a bubble rising in pitch.
