@@ -190,4 +190,25 @@ public class HeroWeaponTests
         Assert.Equal(1, dummy.Hits);
         Assert.NotEqual(0f, dummy.Lean);
     }
+
+    [Theory]
+    [InlineData(8f, 0f, 1)]
+    [InlineData(8f, 3f, 0)]
+    [InlineData(30f, 0f, 0)]
+    public void AShotHitsADummyStraightAheadWithinRange(float distance, float aside, int hits)
+    {
+        var w = new HeroWorld();
+        var h = w.Hero;
+        var dummy = w.Runtime.FindComponent<PracticeDummy>()!;
+        while (h.weaponState != W.Pistol) NextWeapon(w);
+        dummy.Transform.Position = new Vector3(aside, 0, distance);
+        w.Tap(Key.C);
+        w.Step(Frames(0.5f));
+        h.Transform.Rotation = Quaternion.Identity;
+        w.Tap(Key.Mouse0);
+        w.Step(5);
+        Assert.Equal(HeroAnimations.Shoot, w.State);
+        w.Step(Frames(1f));
+        Assert.Equal(hits, dummy.Hits);
+    }
 }
