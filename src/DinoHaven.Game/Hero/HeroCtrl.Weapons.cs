@@ -24,6 +24,8 @@ public sealed partial class HeroCtrl
     public Platform.Audio.AudioSource? voice;
     public Platform.Audio.AudioClip? swapSound, cycleSound;
 
+    private bool _cycled;
+
     private void Sound(Platform.Audio.AudioClip? clip)
     {
         if (clip is not null) voice?.PlayOneShot(clip);
@@ -75,7 +77,9 @@ public sealed partial class HeroCtrl
         }
         if (weaponState == WeaponState.Unarmed) HolsterDisplay(WeaponState.Unarmed);
         if (weaponState > WeaponState.Throw) weaponState = WeaponState.None;
-        if (Time.FrameCount > 1) Sound(cycleSound);
+        // The cycle at start-up picks the first weapon quietly.
+        if (_cycled) Sound(cycleSound);
+        _cycled = true;
         yield return Wait.Seconds(1f);
         canNextWeapon = true;
     }
