@@ -20,6 +20,7 @@ public sealed partial class HeroCtrl
     public float ragdollRest = 2.5f;
 
     private float _lyingTime;
+    private bool _animatedOffscreen = true;
 
     // Each loose part's place in the hierarchy, to put it back on getting up.
     private readonly List<(Transform Part, Transform? Parent, Vector3 Local)> _loose = new();
@@ -40,7 +41,8 @@ public sealed partial class HeroCtrl
     internal void StartRagdoll()
     {
         startRagdoll = true;
-        a!.AnimateOffscreen = true;
+        _animatedOffscreen = a!.AnimateOffscreen;
+        a.AnimateOffscreen = true;
         a.Enabled = false;
         var u = rb.Velocity;
         var fwd = hero.Forward;
@@ -106,7 +108,7 @@ public sealed partial class HeroCtrl
         rb.IsKinematic = false;
         rb.Velocity = Vector3.Zero;
         m.Enabled = true;
-        m.AnimateOffscreen = false;
+        m.AnimateOffscreen = _animatedOffscreen;
         if (animCtrl.baseC is not null) m.Definition = animCtrl.baseC;
         m.SetBool("StandUp", true);
         m.Play(Content.Hero.HeroAnimations.StandUp);

@@ -56,12 +56,14 @@ public class HeroRagdollTests
         var joints = new List<Joint>();
         w.Hero.SceneObject.GetComponentsInChildren(joints);
         Assert.Equal(10, joints.Count);
+        w.Machine.AnimateOffscreen = false;
         w.Hold(Key.W);
         w.Step(20);
         w.Hero.startRagdoll = true;
         w.Step();
         w.Release(Key.W);
         Assert.Equal(HeroCtrl.BaseState.PhysX, w.Hero.baseState);
+        Assert.True(w.Machine.AnimateOffscreen);
         w.Step((int)(w.Hero.ragdollRest * 30) - 8);
         var hips = w.Hero.hips!.Transform.Position;
         // On the floor, ahead of where it fell, every joint closed, the root under the hips.

@@ -63,8 +63,6 @@ public static class HeroFactory
         var machine = root.AddComponent<StateMachine>();
         machine.Definition = HeroAnimations.Base();
         machine.PoseDriver = pose;
-        // The hero is always in the follow camera's view; a ragdoll start switches this on.
-        machine.AnimateOffscreen = false;
         var ctrl = root.AddComponent<HeroCtrl>();
         ctrl.groundLayers = LayerMask.All & ~(1 << HeroCtrl.PartLayer);
         ctrl.animCtrl = new HeroCtrl.AnimControllers(HeroAnimations.Base(), HeroAnimations.Climb(), HeroAnimations.Swim(), HeroAnimations.Fly());
