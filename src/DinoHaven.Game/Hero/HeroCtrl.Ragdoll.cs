@@ -64,7 +64,11 @@ public sealed partial class HeroCtrl
             var body = part.SceneObject.GetComponent<Rigidbody>()!;
             body.IsKinematic = false;
             var c = part.SceneObject.GetComponent<Collider>();
-            if (c is not null) c.IsTrigger = false;
+            if (c is not null)
+            {
+                c.Enabled = true;
+                c.IsTrigger = false;
+            }
             body.Drag = 0f;
             body.Velocity = throwAt;
             body.AngularVelocity = Vector3.Zero;
@@ -98,7 +102,11 @@ public sealed partial class HeroCtrl
             body.IsKinematic = true;
             body.Velocity = body.AngularVelocity = Vector3.Zero;
             var c = part.SceneObject.GetComponent<Collider>();
-            if (c is not null) c.IsTrigger = true;
+            if (c is not null)
+            {
+                c.IsTrigger = true;
+                c.Enabled = false;
+            }
             part.SetParent(parent, keepWorld: false);
             part.LocalPosition = local;
             part.LocalRotation = Quaternion.Identity;

@@ -107,7 +107,14 @@ public sealed partial class HeroCtrl : Component
             }
             _colliders.Clear();
             b.SceneObject.GetComponents(_colliders);
-            foreach (var c in _colliders) if (c != col) c.IsTrigger = true;
+            // The parts' colliders wait switched off (and as triggers) until the body goes loose:
+            // eleven trigger volumes riding along would cost every physics step for nothing.
+            foreach (var c in _colliders)
+            {
+                if (c == col) continue;
+                c.IsTrigger = true;
+                c.Enabled = false;
+            }
         }
         cacheDist = climbCheckDistance;
         StartTask("WeaponCycle", WeaponCycle());

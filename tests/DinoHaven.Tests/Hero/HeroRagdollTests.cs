@@ -38,6 +38,7 @@ public class HeroRagdollTests
         {
             Assert.False(p.IsKinematic);
             Assert.False(p.GetComponent<Collider>()!.IsTrigger);
+            Assert.True(p.GetComponent<Collider>()!.Enabled);
             Assert.Equal(0f, p.Drag);
             Assert.True(Vector3.Distance(want, p.Velocity) < 1e-4f, $"{p.SceneObject.Name}: {p.Velocity} instead of {want}");
         }
@@ -78,6 +79,7 @@ public class HeroRagdollTests
         Assert.Equal(w.Hero.Transform, body.Transform.Parent);
         Assert.True(body.IsKinematic);
         Assert.True(body.GetComponent<Collider>()!.IsTrigger);
+        Assert.False(body.GetComponent<Collider>()!.Enabled);
         Assert.True(w.Hero.GetComponent<CapsuleCollider>()!.Enabled);
         Assert.False(w.Machine.AnimateOffscreen);
         Assert.InRange(w.Position.Y, -0.05f, 0.1f);
