@@ -4,23 +4,14 @@ using DinoHaven.Platform.Physics;
 
 namespace DinoHaven.Game.Hero;
 
-// Flying, swimming and the ragdoll: their entries and the small steps that bring the hero back.
+// Flying and swimming: their entries and the small steps that bring the hero back.
 public sealed partial class HeroCtrl
 {
-    public bool canRagdoll = true;
-    public float startRagTime = 0.4f;
-    public bool startRagdoll;
-    public bool useIdleFeetPlacement = true;
-
     /// <summary>Units per second the hero swims and flies forward.</summary>
     public float swimSpeed = 2.2f, flySpeed = 4f;
 
-    /// <summary>Seconds the hero lies as a ragdoll before it stands up again.</summary>
-    public float ragdollRest = 2.5f;
-
     internal float waterHeight;
     internal Collider? water;
-    private float _lyingTime;
 
     private void EnterFly()
     {
@@ -99,65 +90,5 @@ public sealed partial class HeroCtrl
         if (!grounded || p.Y < floatAt) p.Y += (floatAt - p.Y) * Math.Clamp(4f * dt, 0f, 1f);
         rb.Velocity = Vector3.Zero;
         rb.Position = p;
-    }
-
-    private bool RagdollDue()
-    {
-        if (!canRagdoll || a is null) return false;
-        bool fall = st.IsTag("Fall");
-        if (fall && a.Enabled) return st.NormalizedTime > startRagTime && !a.IsInTransition(0);
-        return startRagdoll;
-    }
-
-    internal void StartRagdoll()
-    {
-        startRagdoll = true;
-        a!.Enabled = false;
-        var u = rb.Velocity;
-        var fwd = hero.Forward;
-        var right = hero.Right;
-        float vv = v, hh = h;
-        rb.IsKinematic = true;
-        Runtime.Physics.IgnoreLayerCollision(8, 8);
-        var root = hero.Root;
-        foreach (var b in bones)
-        {
-            if (b == root) continue;
-            var body = b.SceneObject.GetComponent<Rigidbody>();
-            if (body is null) continue;
-            body.IsKinematic = false;
-            var c = b.SceneObject.GetComponent<Collider>();
-            if (c is not null) c.IsTrigger = false;
-            body.Drag = 0f;
-            body.Velocity = u + fwd * vv * 2f + right * hh * 2f + new Vector3(0, -3f, 0);
-        }
-        startRagdoll = false;
-        Holster();
-        baseState = BaseState.PhysX;
-        _lyingTime = 0f;
-    }
-
-    /// <summary>After lying a while the hero gets up: the parts rest again and the machine plays "StandUp".</summary>
-    private void PhysXStep()
-    {
-        _lyingTime += StepTime;
-        if (_lyingTime < ragdollRest || a is null) return;
-        var root = hero.Root;
-        foreach (var b in bones)
-        {
-            if (b == root) continue;
-            var body = b.SceneObject.GetComponent<Rigidbody>();
-            if (body is null) continue;
-            body.IsKinematic = true;
-            var c = b.SceneObject.GetComponent<Collider>();
-            if (c is not null) c.IsTrigger = true;
-        }
-        rb.IsKinematic = false;
-        rb.Velocity = Vector3.Zero;
-        a.Enabled = true;
-        if (animCtrl.baseC is not null) a.Definition = animCtrl.baseC;
-        a.SetBool("StandUp", true);
-        a.Play(Content.Hero.HeroAnimations.StandUp);
-        baseState = BaseState.Base;
     }
 }

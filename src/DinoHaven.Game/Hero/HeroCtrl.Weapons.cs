@@ -6,7 +6,7 @@ using A = DinoHaven.Game.Content.Hero.HeroAnimations;
 
 namespace DinoHaven.Game.Hero;
 
-// Weapons: the cycle through the holsters, drawing and holstering, the combat step; and the IK layers.
+// Weapons: the cycle through the holsters, drawing and holstering, the combat step.
 public sealed partial class HeroCtrl
 {
     public enum WeaponState { None = 0, Sword = 1, Bow = 2, Rifle = 3, Pistol = 4, Unarmed = 5, Throw = 6 }
@@ -19,6 +19,17 @@ public sealed partial class HeroCtrl
     public Weapons weapons = new(null, null, null, null, null, null, null, null, null);
     public bool canNextWeapon = true;
     public bool canDrawHolster = true;
+
+    /// <summary>Plays the swish of a weapon changing hands and the click of the next weapon; may be missing.</summary>
+    public Platform.Audio.AudioSource? voice;
+    public Platform.Audio.AudioClip? swapSound, cycleSound;
+
+    private bool _cycled;
+
+    private void Sound(Platform.Audio.AudioClip? clip)
+    {
+        if (clip is not null) voice?.PlayOneShot(clip);
+    }
 
     private static void Show(SceneObject? o, bool on)
     {
@@ -66,6 +77,9 @@ public sealed partial class HeroCtrl
         }
         if (weaponState == WeaponState.Unarmed) HolsterDisplay(WeaponState.Unarmed);
         if (weaponState > WeaponState.Throw) weaponState = WeaponState.None;
+        // The cycle at start-up picks the first weapon quietly.
+        if (_cycled) Sound(cycleSound);
+        _cycled = true;
         yield return Wait.Seconds(1f);
         canNextWeapon = true;
     }
@@ -76,6 +90,7 @@ public sealed partial class HeroCtrl
         yield return Wait.Seconds(sec);
         Show(on, true);
         Show(off, false);
+        Sound(swapSound);
         yield return Wait.Seconds(2f);
         canDrawHolster = true;
     }
@@ -169,47 +184,5 @@ public sealed partial class HeroCtrl
         if (((st.IsName(A.Slash1) || st.IsName(A.Slash2)) && st.NormalizedTime > 0.4f && !held1) || st.IsName(A.Slash25)) m.SetBool("Attack1", false);
         if (((st.IsName(A.Slash3) || st.IsName(A.Slash4)) && st.NormalizedTime > 0.4f && !held2) || st.IsName(A.Slash5)) m.SetBool("Attack2", false);
         ClearEvadesAndWallRuns();
-    }
-
-    // Layer 1 plants the feet on uneven ground while standing; layer 2 looks where the camera looks in combat.
-    private void OnInverseKinematics(int layer)
-    {
-        var m = a;
-        if (m is null) return;
-        if (layer == 1) FootPlacement(m);
-        else if (layer == 2 && !st.IsTag("Evade_F") && baseState == BaseState.Combat && cam is not null)
-        {
-            var t = cam.Transform;
-            m.SetLookAtPosition(t.Position + t.Forward * 22f);
-            m.SetLookAtWeight(1f, 0.5f, 0.7f, 0f, 0.5f);
-        }
-    }
-
-    private void FootPlacement(StateMachine m)
-    {
-        if (!useIdleFeetPlacement)
-        {
-            if (m.GetLayerWeight(1) != 0f) m.SetLayerWeight(1, 0f);
-            return;
-        }
-        if (!grounded || !st.IsTag("MoveTree")) return;
-        float w = m.GetLayerWeight(1);
-        float dt = Time.DeltaTime;
-        if ((v != 0f || h != 0f) && w > 0f) m.SetLayerWeight(1, w - (dt + 0.2f));
-        else if (v == 0f && h == 0f && w < 1f) m.SetLayerWeight(1, w + (dt + 0.1f));
-        if (w <= 0.1f) return;
-        var up = hero.Up;
-        var side = hero.Right / 4.5f;
-        var p = hero.Position + up;
-        var physics = Runtime.Physics;
-        if (!physics.Raycast(p - side, Vector3.UnitY * -1f, out var left, 2f, groundLayers)) return;
-        if (!physics.Raycast(p + side, Vector3.UnitY * -1f, out var right, 2f, groundLayers)) return;
-        float d = MathF.Abs(left.Distance - right.Distance);
-        if (d < 0.05f) return;
-        m.SetIKPositionWeight(IKGoal.LeftFoot, w);
-        m.SetIKPositionWeight(IKGoal.RightFoot, w);
-        m.BodyPosition -= new Vector3(0, Math.Clamp(w, 0f, 1f) * d, 0);
-        m.SetIKPosition(IKGoal.LeftFoot, left.Point + new Vector3(0, 0.09f, 0));
-        m.SetIKPosition(IKGoal.RightFoot, right.Point + new Vector3(0, 0.09f, 0));
     }
 }

@@ -99,10 +99,22 @@ public sealed partial class HeroCtrl : Component
         {
             _bodies.Clear();
             b.SceneObject.GetComponents(_bodies);
-            foreach (var body in _bodies) if (body != rb) body.IsKinematic = true;
+            foreach (var body in _bodies)
+            {
+                if (body == rb) continue;
+                body.IsKinematic = true;
+                hips ??= body;
+            }
             _colliders.Clear();
             b.SceneObject.GetComponents(_colliders);
-            foreach (var c in _colliders) if (c != col) c.IsTrigger = true;
+            // The parts' colliders wait switched off (and as triggers) until the body goes loose:
+            // eleven trigger volumes riding along would cost every physics step for nothing.
+            foreach (var c in _colliders)
+            {
+                if (c == col) continue;
+                c.IsTrigger = true;
+                c.Enabled = false;
+            }
         }
         cacheDist = climbCheckDistance;
         StartTask("WeaponCycle", WeaponCycle());

@@ -32,6 +32,16 @@ public sealed partial class StateMachine : Component
     /// <summary>Playback speed of the whole machine (0 freezes it; the "Speed" parameter is something else).</summary>
     public float Speed = 1f;
 
+    /// <summary>
+    /// When off, a machine whose object no main camera sees (its origin outside the view) still advances its
+    /// states and transitions but skips posing, root motion and IK: a model nobody sees costs little. On
+    /// (the default), it animates everywhere, as a body about to be handed to physics must.
+    /// </summary>
+    public bool AnimateOffscreen = true;
+
+    /// <summary>True when the last step skipped posing because the object was off screen.</summary>
+    public bool CulledLastStep { get; private set; }
+
     /// <summary>When set, the root motion of each step moves the object (or goes to <see cref="OnRootMotion"/>).</summary>
     public bool ApplyRootMotion;
 
@@ -166,6 +176,8 @@ public sealed partial class StateMachine : Component
         float dt = deltaTime * Speed;
         if (float.IsNaN(dt)) dt = 0f;
         for (int i = 0; i < _layers.Length; i++) AdvanceLayer(i, dt);
+        CulledLastStep = !AnimateOffscreen && SceneObjectOrNull is not null && !InView();
+        if (CulledLastStep) return;
         PoseDriver?.Pose(this, dt);
         if (ApplyRootMotion)
         {
@@ -182,6 +194,15 @@ public sealed partial class StateMachine : Component
             OnInverseKinematics?.Invoke(i);
             PoseDriver?.ApplyInverseKinematics(this, i);
         }
+    }
+
+    // A margin of a tenth of the screen keeps a model at the edge animating.
+    private bool InView()
+    {
+        var cam = Runtime.FindWithTag("MainCamera")?.GetComponent<Rendering.Camera>();
+        if (cam is null) return true;
+        var p = cam.WorldToScreenPoint(Transform.Position);
+        return p.Z > 0f && p.X > -128f && p.X < 1408f && p.Y > -72f && p.Y < 792f;
     }
 
     private LayerPlayback? Layer(int layer)

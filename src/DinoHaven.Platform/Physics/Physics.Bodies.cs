@@ -10,8 +10,56 @@ public sealed partial class Physics
     internal void Step(float dt)
     {
         Sync();
-        for (int i = 0; i < _bodies.Count; i++) Integrate(_bodies[i], dt);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.StepStartPosition = b.Transform.Position;
+            b.StepStartRotation = b.Transform.Rotation;
+            Integrate(b, dt);
+        }
+        SolveJoints(dt);
         Triggers();
+    }
+
+    // Seconds of stillness after which a body with a sleep speed goes to sleep.
+    private const float SleepDelay = 0.5f;
+
+    /// <summary>
+    /// True when the body sleeps this step: it keeps its place until pushed or given speed. A body goes to
+    /// sleep once it has stayed within a small distance and turn of one place for half a second, however it
+    /// trembles meanwhile (a ragdoll's joints and the ground nudge its parts to and fro by a hair).
+    /// </summary>
+    private static bool Asleep(Rigidbody b, float dt)
+    {
+        float s = b.SleepSpeed;
+        if (s <= 0f) return false;
+        var t = b.Transform;
+        bool pushed = b.PendingAcceleration != Vector3.Zero || b.PendingVelocityChange != Vector3.Zero;
+        if (b.Sleeping)
+        {
+            if (!pushed && b.Velocity.LengthSquared() < s * s && b.AngularVelocity.LengthSquared() < 4f * s * s)
+            {
+                b.Velocity = b.AngularVelocity = Vector3.Zero;
+                return true;
+            }
+            b.Wake();
+        }
+        float drift = s * SleepDelay;
+        // A body that stays in place stops spinning soon (as a ball stops rolling on grass).
+        if (Vector3.DistanceSquared(t.Position, b.RestPosition) <= drift * drift) b.AngularVelocity /= 1f + 10f * dt;
+        if (pushed || Vector3.DistanceSquared(t.Position, b.RestPosition) > drift * drift
+            || Joint.Angle(Quaternion.Inverse(b.RestRotation) * t.Rotation) > drift * 12f * 180f / MathF.PI)
+        {
+            b.RestPosition = t.Position;
+            b.RestRotation = t.Rotation;
+            b.StillTime = 0f;
+            return false;
+        }
+        b.StillTime += dt;
+        if (b.StillTime < SleepDelay) return false;
+        b.Sleeping = true;
+        b.Velocity = b.AngularVelocity = Vector3.Zero;
+        return true;
     }
 
     private void Integrate(Rigidbody b, float dt)
@@ -25,6 +73,12 @@ public sealed partial class Physics
             b.PendingAcceleration = b.PendingVelocityChange = Vector3.Zero;
             b.IsGrounded = false;
             RefreshBody(b);
+            b.LastPosition = t.Position;
+            b.Tracked = true;
+            return;
+        }
+        if (Asleep(b, dt))
+        {
             b.LastPosition = t.Position;
             b.Tracked = true;
             return;

@@ -36,6 +36,31 @@ public sealed class Rigidbody : Component
     /// <summary>Axes it may not move along or turn about.</summary>
     public RigidbodyConstraints Constraints;
 
+    /// <summary>
+    /// Below this speed (units per second, and radians per second when turning) for half a second the body
+    /// goes to sleep: it stays put until something gives it speed again. 0: never sleeps.
+    /// </summary>
+    public float SleepSpeed;
+
+    /// <summary>True while the body sleeps (see <see cref="SleepSpeed"/>).</summary>
+    public bool Sleeping { get; internal set; }
+
+    /// <summary>Wakes a sleeping body; it sleeps again after another half second of stillness.</summary>
+    public void Wake()
+    {
+        Sleeping = false;
+        StillTime = 0f;
+        if (SceneObjectOrNull is null) return;
+        RestPosition = Transform.Position;
+        RestRotation = Transform.Rotation;
+    }
+
+    internal float StillTime;
+    internal Vector3 RestPosition;
+    internal Quaternion RestRotation = Quaternion.Identity;
+    internal Vector3 StepStartPosition;
+    internal Quaternion StepStartRotation = Quaternion.Identity;
+    internal int JointStep = -1;
     internal readonly List<Collider> Colliders = new();
     internal bool Registered;
     internal Vector3 PendingAcceleration, PendingVelocityChange;

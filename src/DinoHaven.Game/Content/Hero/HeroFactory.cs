@@ -41,6 +41,7 @@ public static class HeroFactory
             for (int i = 0; i < parts.Length; i++) if (parts[i].SceneObject.Name == name) return parts[i];
             return null;
         }
+        Ragdoll(Part);
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.35f;
         capsule.Center = new Vector3(0, 1.03f, 0);
@@ -63,7 +64,62 @@ public static class HeroFactory
         machine.Definition = HeroAnimations.Base();
         machine.PoseDriver = pose;
         var ctrl = root.AddComponent<HeroCtrl>();
+        ctrl.groundLayers = LayerMask.All & ~(1 << HeroCtrl.PartLayer);
         ctrl.animCtrl = new HeroCtrl.AnimControllers(HeroAnimations.Base(), HeroAnimations.Climb(), HeroAnimations.Swim(), HeroAnimations.Fly());
         return ctrl;
+    }
+
+    // Body parts for the ragdoll: name, the part it hangs on, mass (kg), collider (sphere when the
+    // length is 0, else a capsule hanging down along the limb), and how far it may turn (degrees).
+    private static readonly (string Name, string? On, float Mass, Vector3 Centre, float Radius, float Length, float Limit)[] Parts =
+    [
+        ("Body", null, 0.6f, new Vector3(0, 0.03f, 0), 0.18f, 0f, 0f),
+        ("Chest", "Body", 0.8f, new Vector3(0, 0.26f, 0), 0.2f, 0.56f, 35f),
+        ("Head", "Chest", 0.35f, new Vector3(0, 0.16f, 0), 0.16f, 0f, 45f),
+        ("ArmLUpper", "Chest", 0.15f, new Vector3(0, -0.14f, 0), 0.07f, 0.34f, 110f),
+        ("ArmRUpper", "Chest", 0.15f, new Vector3(0, -0.14f, 0), 0.07f, 0.34f, 110f),
+        ("ArmLLower", "ArmLUpper", 0.12f, new Vector3(0, -0.16f, 0), 0.06f, 0.36f, 80f),
+        ("ArmRLower", "ArmRUpper", 0.12f, new Vector3(0, -0.16f, 0), 0.06f, 0.36f, 80f),
+        ("HindLUpper", "Body", 0.35f, new Vector3(0, -0.22f, 0), 0.09f, 0.5f, 70f),
+        ("HindRUpper", "Body", 0.35f, new Vector3(0, -0.22f, 0), 0.09f, 0.5f, 70f),
+        ("HindLLower", "HindLUpper", 0.25f, new Vector3(0, -0.24f, 0), 0.08f, 0.52f, 70f),
+        ("HindRLower", "HindRUpper", 0.25f, new Vector3(0, -0.24f, 0), 0.08f, 0.52f, 70f),
+    ];
+
+    private static void Ragdoll(Func<string, Transform?> part)
+    {
+        foreach (var p in Parts)
+        {
+            var t = part(p.Name);
+            if (t is null) continue;
+            var o = t.SceneObject;
+            o.Layer = HeroCtrl.PartLayer;
+            if (p.Length <= 0f)
+            {
+                var s = o.AddComponent<SphereCollider>();
+                s.Center = p.Centre;
+                s.Radius = p.Radius;
+                s.IsTrigger = true;
+            }
+            else
+            {
+                var c = o.AddComponent<CapsuleCollider>();
+                c.Center = p.Centre;
+                c.Radius = p.Radius;
+                c.Height = p.Length;
+                c.Direction = 1;
+                c.IsTrigger = true;
+            }
+            var body = o.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.Mass = p.Mass;
+            body.SleepSpeed = 0.05f;
+            body.AngularDrag = 0.5f;
+            if (p.On is null || part(p.On)?.SceneObject.GetComponent<Rigidbody>() is not { } parent) continue;
+            var j = o.AddComponent<Joint>();
+            j.ConnectedBody = parent;
+            j.AngleLimit = p.Limit;
+            j.Capture();
+        }
     }
 }

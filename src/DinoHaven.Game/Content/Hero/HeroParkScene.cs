@@ -100,6 +100,7 @@ public static class HeroParkScene
 
         var hero = HeroFactory.Build(rt, new Vector3(0, 0.05f, 0));
         hero.OnscreenControls = false;
+        HeroParkProps.Build(rt, hero);
         var cam = rt.FindWithTag("MainCamera")!;
         var follow = cam.AddComponent<HeroCamera>();
         follow.Target = hero.Transform;

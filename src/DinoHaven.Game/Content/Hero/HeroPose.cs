@@ -85,9 +85,14 @@ public sealed partial class HeroPose : Component, IStatePoseDriver
         if (Body is null) return;
         if (layer == 1 && (machine.GetIKPositionWeight(IKGoal.LeftFoot) > 0f || machine.GetIKPositionWeight(IKGoal.RightFoot) > 0f))
         {
-            // Over uneven ground the hips drop so the lower foot still reaches.
+            // Over uneven ground the hips drop so the lower foot still reaches; each leg then bends to its spot.
             var p = Body.LocalPosition;
             Body.LocalPosition = new Vector3(p.X, p.Y + machine.BodyOffset.Y, p.Z);
+            var knee = Transform.Forward;
+            if (LegUpperL is not null && LegLowerL is not null)
+                TwoBoneIK.Solve(LegUpperL, LegLowerL, Models.HeroModels.Ankle, machine.GetIKPosition(IKGoal.LeftFoot), machine.GetIKPositionWeight(IKGoal.LeftFoot), knee);
+            if (LegUpperR is not null && LegLowerR is not null)
+                TwoBoneIK.Solve(LegUpperR, LegLowerR, Models.HeroModels.Ankle, machine.GetIKPosition(IKGoal.RightFoot), machine.GetIKPositionWeight(IKGoal.RightFoot), knee);
         }
         else if (layer == 2 && machine.LookAtWeight > 0f && Head is not null)
         {

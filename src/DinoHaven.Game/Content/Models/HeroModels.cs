@@ -13,6 +13,9 @@ public static class HeroModels
 {
     public const float HipHeight = 0.95f;
 
+    /// <summary>The ankle in the lower leg's space: about 0.09 above the sole.</summary>
+    public static readonly Vector3 Ankle = new(0, -(HipHeight - 0.45f) + 0.08f, -0.01f);
+
     private static ModelTemplate? _hero;
     private static readonly object Gate = new();
     private static readonly int[] Sides = [-1, 1];
@@ -91,7 +94,7 @@ public static class HeroModels
             var knee = new Vector3(0, -0.45f, 0.02f);
             t[up].Limb(Matrix4x4.Identity, Vector3.Zero, knee, 0.095f, 0.075f, Trousers, 8, startBall: false);
             int low = t.Add(n + "Lower", up, knee, PartRole.LegLower, s);
-            var ankle = new Vector3(0, -(hip - 0.45f) + 0.08f, -0.01f);
+            var ankle = Ankle;
             t[low].Limb(Matrix4x4.Identity, Vector3.Zero, ankle, 0.072f, 0.065f, Trousers, 8, startBall: false, endBall: false);
             t[low].Frustum(MeshBuilder.Place(ankle + new Vector3(0, -0.02f, 0)), 0.08f, 0.075f, 0.12f, Boots, 8);
             t[low].Ellipsoid(MeshBuilder.Place(ankle + new Vector3(0, -0.035f, 0.07f)), new Vector3(0.085f, 0.055f, 0.15f), Boots, 10, 6);
