@@ -275,8 +275,10 @@ public sealed partial class Runtime
 
     // ---------------- the frame ----------------
 
+    private bool _cappedLastFrame;
+
     private const string PhysicsCappedMessage =
-        "physics fell behind: a frame runs at most 8 steps of 0.02 s, the rest waits for the next frames (Time.PhysicsBacklog)";
+        "physics fell behind on frame after frame: a frame runs at most 8 steps of 0.02 s, the rest waits for the next frames (Time.PhysicsBacklog)";
 
     /// <summary>Advances one frame; the host's <paramref name="draw"/> runs between the late frame hooks and the end-of-frame tasks.</summary>
     public void Step(float dt, Action? draw = null)
@@ -309,8 +311,11 @@ public sealed partial class Runtime
             // Frames longer than the steps can catch up: carry at most one frame's worth of steps
             // over, so a slow machine plays slower rather than spiralling into ever longer frames.
             Time.PhysicsBacklog = Math.Min(Time.PhysicsBacklog, Time.MaxPhysicsSteps * (double)Time.PhysicsStep);
-            Log.Once("physics-capped", LogLevel.Warning, PhysicsCappedMessage);
+            // One long frame (a scene loading) catches up silently; a machine that stays behind is said once.
+            if (_cappedLastFrame) Log.Once("physics-capped", LogLevel.Warning, PhysicsCappedMessage);
+            _cappedLastFrame = true;
         }
+        else _cappedLastFrame = false;
 
         // 4. frame hooks
         for (int i = 0; i < _frame.Count; i++)

@@ -55,6 +55,10 @@ public class HostLoopTests
         rt.Step(0f);
         Assert.Equal(2 * Time.MaxPhysicsSteps, counter.Steps);
 
+        // One long frame alone (a scene loading) is not worth a word; two in a row are, once.
+        Assert.DoesNotContain(lines, l => l.Contains("physics fell behind"));
+        rt.Step(Time.MaxFrame);
+        rt.Step(Time.MaxFrame);
         rt.Step(Time.MaxFrame);
         Assert.Single(lines, l => l.Contains("physics fell behind"));
     }
