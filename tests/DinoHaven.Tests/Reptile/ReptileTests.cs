@@ -10,7 +10,9 @@ public class ReptileTests
 {
     private static (ActionsWorld World, AnimalAIPterdactyl Reptile) Make(bool steered)
     {
-        var w = ActionsWorld.Create(parts: o => o with { Reptile = true, ReptileSteered = steered });
+        var w = ActionsWorld.Create(parts: o => o with { Reptile = true });
+        // Steered as the child flies it: the fly button hands the controls over.
+        if (steered) w.Parts.Reptile!.Flight.Fly();
         return (w, w.Parts.Reptile!.Reptile);
     }
 

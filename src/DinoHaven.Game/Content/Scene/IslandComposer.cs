@@ -51,8 +51,6 @@ public static class IslandComposer
         /// <summary>The flying reptile over the spawn points.</summary>
         public bool Reptile { get; init; } = true;
 
-        /// <summary>The reptile starts steered (its own follow camera shown).</summary>
-        public bool ReptileSteered { get; init; }
 
         /// <summary>The sun, the day's looks, the rain and the garden lamps (needs <see cref="Island"/>).</summary>
         public bool Sky { get; init; } = true;
@@ -142,7 +140,7 @@ public static class IslandComposer
         var actions = options.Actions ? ActionsSetup.Build(runtime, world, controller, moves!, options.FishSpawns) : null;
         if (options.GroundFeel) GroundFeelSetup.Build(runtime, controller, moves!);
         var rewards = options.Rewards ? RewardsSetup.Build(runtime, controller) : null;
-        var reptile = options.Reptile ? ReptileSetup.Build(runtime, controller.Controller, options.ReptileSteered) : null;
+        var reptile = options.Reptile ? ReptileSetup.Build(runtime, controller.Controller) : null;
         var sky = options.Sky ? SkySetup.Build(runtime, world!, controller.Controller) : null;
         if (world is not null) QualitySetup.Build(runtime, world, controller.Controller);
         var sound = SoundSetup.Build(runtime, controller.Controller, controller.OptionsPanel);

@@ -31,7 +31,7 @@ public static class ReptileSetup
     public sealed record Result(AnimalAIPterdactyl Reptile, SceneObject Root, CharacterCamera Camera, NavAgent Agent, ReptileFlight Flight);
 
     /// <summary>Builds the reptile inside the island's description, after the characters (it shares their spawn points).</summary>
-    public static Result Build(Runtime runtime, SceneController controller, bool steered = false)
+    public static Result Build(Runtime runtime, SceneController controller)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(controller);
@@ -42,7 +42,8 @@ public static class ReptileSetup
         var machine = LocomotionSetup.Animator(model, root.Transform);
 
         var ai = root.AddComponent<AnimalAIPterdactyl>();
-        ai.AnimalControlable = steered;
+        // It wanders from the start; the fly button hands it the controls (ReptileFlight).
+        ai.AnimalControlable = false;
         // Numbered after the ten characters: no per-character list has an entry for it.
         ai.AnimalNo = ControllerSetup.CharacterCount;
         ai.AnimalTransform = root.Transform;
@@ -60,8 +61,7 @@ public static class ReptileSetup
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 30f;
         body.FreezeRotation = true;
-        body.IsKinematic = !steered;
-        body.UseGravity = !steered;
+        body.IsKinematic = true;
         ai.AnimalRigidbody = body;
         var collider = root.AddComponent<SphereCollider>();
         collider.Radius = 1.2f;
@@ -74,14 +74,14 @@ public static class ReptileSetup
         agent.Acceleration = 3f;
         agent.FlyLookAhead = 40f;
         agent.ClimbSpeed = 8f;
-        agent.Enabled = !steered;
+        agent.Enabled = true;
         ai.AnimalNavAgent = agent;
 
         var rig = runtime.CreateObject("PterdactylCameraRig");
         var template = CreatureModels.FlyingReptile();
         var size = new LocomotionSetup.Size(MathF.Max(1f, template.Length), MathF.Max(1f, template.Height), 1.2f);
         var camera = LocomotionSetup.FollowCamera(runtime, rig, root, size);
-        rig.SetShown(steered);
+        rig.SetShown(false);
         ai.CharacterCamerarObj = rig;
 
         // A big picture of the reptile beside the book: press it to fly, press the arrow to land.
