@@ -22,11 +22,35 @@ public static class GameProcess
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    /// <summary>Runs the game with these options; arguments go straight to the process (no shell).</summary>
+    // One virtual screen at a time: xvfb-run -a picks its display number by looking for a free one,
+    // and two started at the same moment can pick the same number and wait on each other.
+    private static readonly SemaphoreSlim OneScreen = new(1, 1);
+
+    /// <summary>
+    /// Runs the game with these options; arguments go straight to the process (no shell). A run that
+    /// does not end in time is stopped and tried once more (a virtual screen that never came up),
+    /// then reported.
+    /// </summary>
     public static Result Run(IEnumerable<string> gameArgs, TimeSpan timeout)
     {
+        var args = gameArgs.ToList();
+        bool virtualScreen = !Screen.HasDisplay;
+        if (virtualScreen) OneScreen.Wait();
+        try
+        {
+            return RunOnce(args, timeout, virtualScreen) ?? RunOnce(args, timeout, virtualScreen)
+                ?? throw new TimeoutException($"the game did not end within {timeout.TotalSeconds} s, twice");
+        }
+        finally
+        {
+            if (virtualScreen) OneScreen.Release();
+        }
+    }
+
+    private static Result? RunOnce(List<string> gameArgs, TimeSpan timeout, bool virtualScreen)
+    {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Screen.HasDisplay) psi.FileName = "dotnet";
+        if (!virtualScreen) psi.FileName = "dotnet";
         else
         {
             psi.FileName = Screen.XvfbRun ?? throw new InvalidOperationException(Screen.Missing);
@@ -40,7 +64,8 @@ public static class GameProcess
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not end within {timeout.TotalSeconds} s");
+            p.WaitForExit();
+            return null;
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
