@@ -311,8 +311,9 @@ public sealed partial class Runtime
             // Frames longer than the steps can catch up: carry at most one frame's worth of steps
             // over, so a slow machine plays slower rather than spiralling into ever longer frames.
             Time.PhysicsBacklog = Math.Min(Time.PhysicsBacklog, Time.MaxPhysicsSteps * (double)Time.PhysicsStep);
-            // One long frame (a scene loading) catches up silently; a machine that stays behind is said once.
-            if (_cappedLastFrame) Log.Once("physics-capped", LogLevel.Warning, PhysicsCappedMessage);
+            // One long frame (a scene loading) and the first two seconds (code warming up, first
+            // uploads) catch up silently; a machine that stays behind is said once.
+            if (_cappedLastFrame && Time.FrameCount >= 60) Log.Once("physics-capped", LogLevel.Warning, PhysicsCappedMessage);
             _cappedLastFrame = true;
         }
         else _cappedLastFrame = false;

@@ -55,8 +55,13 @@ public class HostLoopTests
         rt.Step(0f);
         Assert.Equal(2 * Time.MaxPhysicsSteps, counter.Steps);
 
-        // One long frame alone (a scene loading) is not worth a word; two in a row are, once.
+        // One long frame alone (a scene loading), or the first two seconds, are not worth a word;
+        // long frames in a row later on are, once.
         Assert.DoesNotContain(lines, l => l.Contains("physics fell behind"));
+        rt.Step(Time.MaxFrame);
+        rt.Step(Time.MaxFrame);
+        Assert.DoesNotContain(lines, l => l.Contains("physics fell behind"));
+        rt.StepFrames(60, 0f);
         rt.Step(Time.MaxFrame);
         rt.Step(Time.MaxFrame);
         rt.Step(Time.MaxFrame);
