@@ -6,7 +6,7 @@ namespace DinoHaven.Game.Content.Island;
 
 public sealed partial class IslandWorld
 {
-    private void BuildGround(int seed, GardenPlan[] plans)
+    private void BuildGround()
     {
         TerrainObj = Runtime.CreateObject("Terrain");
         TerrainObj.Tag = "Ground";
@@ -15,7 +15,7 @@ public sealed partial class IslandWorld
         TerrainMaterial = new Material("TerrainMaterial", "ShaderHigh");
         Terrain = TerrainObj.AddComponent<Terrain>();
         Terrain.Heights = Heights;
-        Terrain.SampleColors = IslandPaint.Paint(Heights, seed, plans);
+        // Its colours (SampleColors) are painted on another core and set once the island's objects stand.
         Terrain.Material = TerrainMaterial;
         Terrain.ChunkSize = 16;
 

@@ -37,7 +37,8 @@ public sealed partial class IslandWorld
         ObstacleLayers = 1 << IslandLayers.Props,
     };
 
-    private void BuildPhysics(IslandBuildOptions options)
+    /// <param name="nav">The navigation grid's bake, running on another core (null: none is baked).</param>
+    private void BuildPhysics(Task<NavGrid>? nav)
     {
         TerrainCollider = TerrainObj.AddComponent<TerrainCollider>();
         TerrainCollider.Heights = Heights;
@@ -71,7 +72,7 @@ public sealed partial class IslandWorld
         hut.Center = new Vector3(0, 4f, 0);
 
         BuildBoundary();
-        if (options.BakeNavigation) BakeNavigation();
+        if (nav is not null) BakeNavigation(nav.GetAwaiter().GetResult());
     }
 
     /// <summary>
@@ -128,10 +129,9 @@ public sealed partial class IslandWorld
         BoundaryWalls.Add(box);
     }
 
-    private void BakeNavigation()
+    private void BakeNavigation(NavGrid grid)
     {
         var settings = NavSettings();
-        var grid = NavGrid.Bake(Heights, TerrainOrigin, WaterLevel, settings);
         // Solid props are known here already (their colliders join the physics world only after the
         // scene is built), so their cells are closed directly, grown by the agents' radius.
         foreach (var s in _solids) Block(grid, s.Obj.Transform.Position, s.Radius + settings.AgentRadius);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoHaven.Platform;
+using DinoHaven.Platform.Navigation;
 using DinoHaven.Platform.Rendering;
 
 namespace DinoHaven.Game.Content.Island;
@@ -127,13 +128,21 @@ public sealed partial class IslandWorld
         ArgumentNullException.ThrowIfNull(runtime);
         var plans = GardenPlan.ForCounts(options.SpotCounts);
         var heights = IslandTerrain.BuildHeights(options.Seed, plans);
+        // The ground's colours and the navigation grid read only the finished heights (no scene
+        // object, no draw of the runtime's random numbers): they are made on other cores while this
+        // one builds the garden, spawn points, scenery and sky, and are taken where they belong.
+        var colours = Task.Run(() => IslandPaint.Paint(heights, options.Seed, plans));
+        var nav = options.BakeNavigation
+            ? Task.Run(() => NavGrid.Bake(heights, Vector3.Zero, IslandLayout.WaterLevel, NavSettings()))
+            : null;
         var world = new IslandWorld(runtime, heights);
-        world.BuildGround(options.Seed, plans);
+        world.BuildGround();
         world.BuildGarden(plans);
         world.BuildSpawns(options.Seed);
         world.BuildScenery(options.Seed, plans);
         world.BuildSky();
-        world.BuildPhysics(options);
+        world.Terrain.SampleColors = colours.GetAwaiter().GetResult();
+        world.BuildPhysics(nav);
         world.Validate().ThrowIfInvalid(SceneName);
         return world;
     }
