@@ -68,6 +68,8 @@ public static class DesktopHost
         renderer.Load();
         LoadingPicture.ShowUntil(building);
         building.GetAwaiter().GetResult();
+        // The ground's chunks are cut while the interface and the sound load and the first step runs.
+        renderer.PrepareTerrains();
         RaylibLog.Attach(runtime.Log);
         // The samples the level asks for are as good as in force: a restart would not change the picture.
         runtime.Quality.WindowAntiAliasing = runtime.Quality.AntiAliasing;

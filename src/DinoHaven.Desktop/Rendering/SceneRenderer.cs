@@ -77,6 +77,15 @@ public sealed class SceneRenderer
         _loaded = true;
     }
 
+    /// <summary>Starts cutting the scene's terrains into chunks on other cores; call once the scene is built, before its first frame.</summary>
+    public void PrepareTerrains()
+    {
+        if (!_loaded) return;
+        var terrains = new List<Terrain>();
+        _runtime.FindComponents(terrains);
+        _terrain.Prepare(terrains);
+    }
+
     /// <summary>True when every shader compiled (otherwise the default shader stands in).</summary>
     public bool ShadersValid => _surfaces.AllValid && _sky.Valid && _water.Valid && _blobs.Valid && _particles.Valid && _bloom.Valid;
 

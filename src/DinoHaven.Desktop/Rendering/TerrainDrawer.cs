@@ -10,6 +10,7 @@ internal sealed class TerrainDrawer
     public const float Lod1Distance = 30f, Lod2Distance = 70f;
 
     private readonly Dictionary<Terrain, TerrainChunks> _built = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Terrain, Task<TerrainChunks>> _coming = new(ReferenceEqualityComparer.Instance);
     private readonly List<Terrain> _evict = new();
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
     private readonly GpuMeshCache _meshes;
@@ -21,9 +22,25 @@ internal sealed class TerrainDrawer
         _textures = textures;
     }
 
+    /// <summary>
+    /// Starts cutting these terrains into chunks on other cores (once their scene is built, while the
+    /// rest of the start-up runs); the first frame that draws one takes the result, or cuts it anew
+    /// if the terrain changed meanwhile.
+    /// </summary>
+    public void Prepare(List<Terrain> terrains)
+    {
+        foreach (var t in terrains)
+        {
+            if (t.Heights is null || _built.ContainsKey(t) || _coming.ContainsKey(t)) continue;
+            var terrain = t;
+            _coming[t] = Task.Run(() => TerrainChunks.Build(terrain));
+        }
+    }
+
     public TerrainChunks? ChunksOf(Terrain t, int frame)
     {
         if (t.Heights is null) return null;
+        if (_coming.Remove(t, out var coming)) _built[t] = coming.GetAwaiter().GetResult();
         if (!_built.TryGetValue(t, out var c) || c.Version != t.Version || c.Heights != t.Heights || c.Colors != t.SampleColors)
         {
             c = TerrainChunks.Build(t);
