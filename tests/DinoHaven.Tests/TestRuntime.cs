@@ -15,4 +15,13 @@ internal static class TestRuntime
         runtime.Log.Sink = static (_, _) => { };
         return runtime;
     }
+
+    /// <summary>A key pressed for one fixed frame and let go in the next, as a child taps it.</summary>
+    public static void Tap(Runtime runtime, Key key)
+    {
+        runtime.Input.SetKey(key, true);
+        runtime.Step(FrameClock.FixedFrame);
+        runtime.Input.SetKey(key, false);
+        runtime.Step(FrameClock.FixedFrame);
+    }
 }

@@ -19,13 +19,7 @@ public class KeyboardPlayTests
         return (w, menus);
     }
 
-    private static void Tap(ActionsWorld w, Key key)
-    {
-        w.Runtime.Input.SetKey(key, true);
-        w.Step();
-        w.Runtime.Input.SetKey(key, false);
-        w.Step();
-    }
+    private static void Tap(ActionsWorld w, Key key) => TestRuntime.Tap(w.Runtime, key);
 
     private static float Walked(ActionsWorld w, int n, Key key, int frames)
     {

@@ -21,13 +21,7 @@ internal static class KeyFocusWorld
         return (w, grid);
     }
 
-    public static void Tap(UiWorld w, Key key)
-    {
-        w.Runtime.Input.SetKey(key, true);
-        w.Step();
-        w.Runtime.Input.SetKey(key, false);
-        w.Step();
-    }
+    public static void Tap(UiWorld w, Key key) => TestRuntime.Tap(w.Runtime, key);
 
     // Shows the focus and puts it on the top-left button (nearest the canvas origin).
     public static void Reveal(UiWorld w) => Tap(w, Key.Right);

@@ -52,13 +52,7 @@ internal sealed class MemoryWorld
         Runtime.Step(FrameClock.FixedFrame);
     }
 
-    public void Key(Key key)
-    {
-        Runtime.Input.SetKey(key, true);
-        Runtime.Step(FrameClock.FixedFrame);
-        Runtime.Input.SetKey(key, false);
-        Runtime.Step(FrameClock.FixedFrame);
-    }
+    public void Key(Key key) => TestRuntime.Tap(Runtime, key);
 
     /// <summary>Steps until no card turns (at most three seconds).</summary>
     public void Settle()

@@ -75,13 +75,7 @@ internal sealed class SliderWorld
         Runtime.Step(FrameClock.FixedFrame);
     }
 
-    public void Key(Key key)
-    {
-        Runtime.Input.SetKey(key, true);
-        Runtime.Step(FrameClock.FixedFrame);
-        Runtime.Input.SetKey(key, false);
-        Runtime.Step(FrameClock.FixedFrame);
-    }
+    public void Key(Key key) => TestRuntime.Tap(Runtime, key);
 
     /// <summary>Steps until no tile slides (at most two seconds).</summary>
     public int Settle()
