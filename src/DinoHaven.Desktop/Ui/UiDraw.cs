@@ -100,7 +100,6 @@ internal sealed unsafe class UiDraw
         };
         // Glyph boxes of this font sit a little high: nudge by the descent so text looks centred.
         y += fontPx * 0.04f;
-        var font = face.Font;
         for (int i = 0; i < block.Lines.Count; i++, y += lineHeight)
         {
             var line = block.Lines[i];
@@ -113,19 +112,44 @@ internal sealed unsafe class UiDraw
                 _ => r.Right - w,
             };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            fixed (int* cps = line.Codepoints)
+            if (outlinePx > 0f && outline.A > 0)
             {
-                if (outlinePx > 0f && outline.A > 0)
-                {
-                    float o = Math.Max(1f, outlinePx);
-                    for (int k = 0; k < 8; k++)
-                    {
-                        var d = Offsets[k] * o;
-                        Raylib.DrawTextCodepoints(font, cps, line.Count, pos + d, fontPx, spacing, outline);
-                    }
-                }
-                Raylib.DrawTextCodepoints(font, cps, line.Count, pos, fontPx, spacing, color);
+                float o = Math.Max(1f, outlinePx);
+                for (int k = 0; k < 8; k++) Glyphs(face, line, pos + Offsets[k] * o, fontPx, spacing, outline);
             }
+            Glyphs(face, line, pos, fontPx, spacing, color);
+        }
+    }
+
+    /// <summary>
+    /// One line's glyphs, placed as Raylib's DrawTextCodepoints places them, each quad cut to its
+    /// glyph and one texel around it. Raylib's quads carry the atlas's whole padding (four texels a
+    /// side), which are empty: a texel of margin keeps every pixel the filtering reaches, and the
+    /// software rasterizer shades about half the pixels for the same picture (nine times over for
+    /// outlined text).
+    /// </summary>
+    private static void Glyphs(UiFont face, TextBlock.Line line, Vector2 pos, float fontPx, float spacing, RlColor color)
+    {
+        var font = face.Font;
+        if (font.BaseSize <= 0) return;
+        float scale = fontPx / font.BaseSize;
+        float pad = Math.Min(font.GlyphPadding, 1);
+        float x = pos.X;
+        var cps = line.Codepoints;
+        for (int i = 0; i < line.Count; i++)
+        {
+            int cp = cps[i];
+            int index = face.GlyphIndex(cp);
+            var rec = font.Recs[index];
+            var glyph = font.Glyphs[index];
+            if (cp != ' ' && cp != '\t')
+            {
+                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+                var dst = new Rectangle(x + (glyph.OffsetX - pad) * scale, pos.Y + (glyph.OffsetY - pad) * scale,
+                    src.Width * scale, src.Height * scale);
+                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width * scale : glyph.AdvanceX * scale) + spacing;
         }
     }
 

@@ -10,6 +10,8 @@ namespace DinoHaven.Desktop.Ui;
 internal sealed unsafe class UiFont : IGlyphWidths
 {
     private readonly Dictionary<int, float> _advance = new();
+    private readonly Dictionary<int, int> _index = new();
+    private int _fallbackIndex;
     private Font _font;
     private bool _owned;
     private float _fallbackAdvance;
@@ -36,9 +38,15 @@ internal sealed unsafe class UiFont : IGlyphWidths
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         SpacingUnits = _owned ? 0f : 0.1f;
         _advance.Clear();
+        _index.Clear();
         int q = Raylib.GetGlyphIndex(_font, '?');
         _fallbackAdvance = AdvanceAt(q);
-        for (int i = 0; i < _font.GlyphCount; i++) _advance[_font.Glyphs[i].Value] = AdvanceAt(i);
+        _fallbackIndex = Math.Max(0, q);
+        for (int i = 0; i < _font.GlyphCount; i++)
+        {
+            _advance[_font.Glyphs[i].Value] = AdvanceAt(i);
+            _index.TryAdd(_font.Glyphs[i].Value, i);
+        }
     }
 
     private float AdvanceAt(int index)
@@ -48,6 +56,9 @@ internal sealed unsafe class UiFont : IGlyphWidths
         if (adv == 0) adv = _font.Recs[index].Width;
         return adv / _font.BaseSize;
     }
+
+    /// <summary>The glyph drawn for a code point: its own, or the question mark's when the face lacks it (as Raylib draws it).</summary>
+    public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out int i) ? i : _fallbackIndex;
 
     /// <summary>True when the face holds a glyph for the code point.</summary>
     public bool Has(int codepoint) => _advance.ContainsKey(codepoint);

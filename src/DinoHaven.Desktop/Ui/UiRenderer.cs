@@ -22,6 +22,9 @@ public sealed class UiRenderer(Runtime runtime)
     private int _textsVersion = -1;
     private Camera? _camera;
     private int _cameraFrame;
+    // The draw list's entry being drawn, and the one (if any) laid down as a clear of the window.
+    private int _drawing;
+    private int _clearFor = -1;
 
     public Runtime Runtime { get; } = runtime;
 
@@ -66,13 +69,20 @@ public sealed class UiRenderer(Runtime runtime)
         SyncRegisteredTexts(ui);
         _fonts.Update(Raylib.GetTime(), Fit.PixelsPerReferencePixel);
         ui.Refresh();
-        try { _bars!.Draw(ui, PickCamera(), screenWidth, screenHeight, Fit); }
-        catch (Exception e) { Report("progress bars", e); }
-
         var list = ui.DrawList;
-        for (int i = 0; i < list.Count; i++)
+        // What lies under an opaque backdrop over the whole canvas is never seen: start from it.
+        int first = UiCover.LastCovering(list, CoveredBelow, Fit.Scale);
+        _clearFor = first >= 0 && UiCover.FillsWindow(Fit.ToScreen(list[first].Rect), screenWidth, screenHeight) ? first : -1;
+        if (first < 0)
+        {
+            try { _bars!.Draw(ui, PickCamera(), screenWidth, screenHeight, Fit); }
+            catch (Exception e) { Report("progress bars", e); }
+        }
+
+        for (int i = Math.Max(0, first); i < list.Count; i++)
         {
             var entry = list[i];
+            _drawing = i;
             if (entry.CanvasOrder < CoveredBelow || !entry.Widget.Enabled || entry.Opacity <= 0.002f) continue;
             // One widget that cannot be drawn must not take the others (or the game) with it.
             try { DrawWidget(entry); }
@@ -181,6 +191,13 @@ public sealed class UiRenderer(Runtime runtime)
                 dest = new Rect(r.X + (r.Width - dw) * 0.5f, r.Y + (r.Height - dh) * 0.5f, dw, dh);
             }
             Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, tex.Width, tex.Height), UiDraw.ToRl(dest), Vector2.Zero, 0f, UiDraw.ToRl(c, alpha));
+        }
+        else if (_drawing == _clearFor)
+        {
+            // A clear fills each tile at memory speed; a quad over the window runs the shader on
+            // every pixel. Quads still waiting in the batch go first (they lie under the backdrop).
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(UiDraw.ToRl(c, alpha));
         }
         else UiDraw.Box(r, radius, UiDraw.ToRl(c, alpha));
         if (p.BorderWidth > 0) UiDraw.Outline(r, radius, Math.Max(1f, Px(e, p.BorderWidth)), UiDraw.ToRl(p.BorderColor * tint, alpha));
