@@ -178,29 +178,35 @@ public sealed class UiRenderer(Runtime runtime)
     {
         float alpha = e.Opacity;
         var r = ScreenRect(e);
-        var c = p.Color * tint;
+        var color = UiDraw.ToRl(p.Color * tint, alpha);
         float radius = Px(e, p.CornerRadius);
         if (p.Texture is { } tex)
         {
-            var gpu = _textures.Get(tex, _frame);
-            var dest = r;
-            if (p.PreserveAspect && tex.Height > 0 && r.Height > 0)
-            {
-                float k = Math.Min(r.Width / tex.Width, r.Height / tex.Height);
-                float dw = tex.Width * k, dh = tex.Height * k;
-                dest = new Rect(r.X + (r.Width - dw) * 0.5f, r.Y + (r.Height - dh) * 0.5f, dw, dh);
-            }
-            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, tex.Width, tex.Height), UiDraw.ToRl(dest), Vector2.Zero, 0f, UiDraw.ToRl(c, alpha));
+            // A picture faded (or tinted) to nothing blends to no change: its quad is not sent at all.
+            if (color.A > 0) DrawTexture(tex, p.PreserveAspect, r, color);
         }
         else if (_drawing == _clearFor)
         {
             // A clear fills each tile at memory speed; a quad over the window runs the shader on
             // every pixel. Quads still waiting in the batch go first (they lie under the backdrop).
             Rlgl.DrawRenderBatchActive();
-            Raylib.ClearBackground(UiDraw.ToRl(c, alpha));
+            Raylib.ClearBackground(color);
         }
-        else UiDraw.Box(r, radius, UiDraw.ToRl(c, alpha));
+        else UiDraw.Box(r, radius, color);
         if (p.BorderWidth > 0) UiDraw.Outline(r, radius, Math.Max(1f, Px(e, p.BorderWidth)), UiDraw.ToRl(p.BorderColor * tint, alpha));
+    }
+
+    private void DrawTexture(DinoHaven.Platform.Rendering.Texture tex, bool preserveAspect, Rect r, Raylib_cs.Color color)
+    {
+        var gpu = _textures.Get(tex, _frame);
+        var dest = r;
+        if (preserveAspect && tex.Height > 0 && r.Height > 0)
+        {
+            float k = Math.Min(r.Width / tex.Width, r.Height / tex.Height);
+            float dw = tex.Width * k, dh = tex.Height * k;
+            dest = new Rect(r.X + (r.Width - dw) * 0.5f, r.Y + (r.Height - dh) * 0.5f, dw, dh);
+        }
+        Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, tex.Width, tex.Height), UiDraw.ToRl(dest), Vector2.Zero, 0f, color);
     }
 
     // The keyboard's focus: a thick yellow ring with a dark edge a little outside the grown widget,
