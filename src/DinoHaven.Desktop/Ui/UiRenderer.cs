@@ -55,6 +55,21 @@ public sealed class UiRenderer(Runtime runtime)
     }
 
     /// <summary>
+    /// True when the interface of this frame lays an opaque backdrop over the whole window (the
+    /// character menu), which <see cref="Draw"/> then paints as a clear: the 3D picture under it is
+    /// never seen, and a host may leave it undrawn. Call after the frame's step, with the window's
+    /// size in screen units and the <see cref="CoveredBelow"/> the frame's draw will use.
+    /// </summary>
+    public bool HidesWindow(int screenWidth, int screenHeight, int coveredBelow)
+    {
+        var ui = UiSystem.Of(Runtime);
+        ui.Refresh();
+        var fit = CanvasFit.For(screenWidth, screenHeight);
+        int i = UiCover.LastCovering(ui.DrawList, coveredBelow, fit.Scale);
+        return i >= 0 && UiCover.FillsWindow(fit.ToScreen(ui.DrawList[i].Rect), screenWidth, screenHeight);
+    }
+
+    /// <summary>
     /// Draws the canvas into a window of this size in screen units (<c>GetScreenWidth</c>/<c>Height</c>),
     /// inside BeginDrawing, after the 3D picture.
     /// </summary>

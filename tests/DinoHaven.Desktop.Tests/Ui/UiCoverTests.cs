@@ -91,6 +91,33 @@ public class UiCoverTests
     }
 
     [Theory]
+    [InlineData(1280, 720, 1f, int.MinValue, true)]
+    [InlineData(1920, 1080, 1f, int.MinValue, true)]
+    [InlineData(1024, 768, 1f, int.MinValue, false)] // the bands still show the scene
+    [InlineData(1280, 720, 0.5f, int.MinValue, false)] // fading in: the game shows through
+    [InlineData(1280, 720, 1f, 31, false)]            // its canvas lies under a camera's picture
+    public void The_renderer_tells_when_the_whole_window_is_hidden_from_the_scene(int w, int h, float opacity, int coveredBelow, bool hides)
+    {
+        var hud = _rt.CreateObject("Hud");
+        hud.AddComponent<Canvas>().SortOrder = 0;
+        _rt.CreateObject("Vitals", hud).AddComponent<Picture>().Size = new Vector2(300f, 160f);
+        var menu = _rt.CreateObject("Menu");
+        menu.AddComponent<Canvas>().SortOrder = 30;
+        var backdrop = _rt.CreateObject("Backdrop", menu).AddComponent<Picture>();
+        backdrop.Fill = true;
+        backdrop.Color = new PColor(0.33f, 0.72f, 0.93f, 1f);
+        backdrop.Opacity = opacity;
+        _rt.CreateObject("Card", menu).AddComponent<Picture>().Texture = new Texture(8, 8);
+        _rt.StepFrames(1);
+
+        var renderer = new UiRenderer(_rt);
+        Assert.Equal(hides, renderer.HidesWindow(w, h, coveredBelow));
+        // Hiding the menu gives the scene back.
+        menu.SetShown(false);
+        Assert.False(renderer.HidesWindow(w, h, coveredBelow));
+    }
+
+    [Theory]
     [InlineData(1280, 720, true)]
     [InlineData(1920, 1080, true)]
     [InlineData(1024, 768, false)] // bands above and below the canvas stay as the scene drew them
