@@ -125,8 +125,8 @@ internal sealed unsafe class UiDraw
     /// One line's glyphs, placed as Raylib's DrawTextCodepoints places them, each quad cut to its
     /// glyph and one texel around it. Raylib's quads carry the atlas's whole padding (four texels a
     /// side), which are empty: a texel of margin keeps every pixel the filtering reaches, and the
-    /// software rasterizer shades about half the pixels for the same picture (nine times over for
-    /// outlined text).
+    /// software rasterizer shades about a third fewer pixels for the same picture (nine times over
+    /// for outlined text).
     /// </summary>
     private static void Glyphs(UiFont face, TextBlock.Line line, Vector2 pos, float fontPx, float spacing, RlColor color)
     {
