@@ -95,7 +95,12 @@ public static class DesktopHost
         {
             meter?.BeginScene();
             // A drawing fault costs that frame's picture, never the game (logged once per kind).
-            try { renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()); }
+            // An interface backdrop over the whole window (the menu) hides the 3D picture: it is left undrawn.
+            try
+            {
+                if (ui.HidesWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer.CanvasesCoveredBelow)) renderer.Hidden();
+                else renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            }
             catch (Exception e)
             {
                 Raylib.EndMode3D();

@@ -94,6 +94,9 @@ public sealed class SceneRenderer
     /// <summary>True when every shader compiled (otherwise the default shader stands in).</summary>
     public bool ShadersValid => _surfaces.AllValid && _sky.Valid && _water.Valid && _blobs.Valid && _particles.Valid && _bloom.Valid;
 
+    /// <summary>A frame whose picture is hidden (an interface backdrop over the whole window): nothing drawn, nothing counted.</summary>
+    public void Hidden() => _stats.Reset();
+
     /// <summary>Draws every camera's picture into the current frame (inside BeginDrawing), at the window's render size.</summary>
     public void Render(int width, int height)
     {
