@@ -66,18 +66,19 @@ public static class DesktopHost
         LoadingPicture.ShowUntil(Task.CompletedTask);
         var renderer = new SceneRenderer(runtime);
         renderer.Load();
+        // The sound device opens while the scene is still being built (the log takes lines from both).
+        var audio = new DesktopAudio(runtime);
+        audio.Init();
         LoadingPicture.ShowUntil(building);
         building.GetAwaiter().GetResult();
-        // The ground's chunks are cut while the interface and the sound load and the first step runs.
+        // The ground's chunks are cut while the interface loads and the first step runs.
         renderer.PrepareTerrains();
         RaylibLog.Attach(runtime.Log);
         // The samples the level asks for are as good as in force: a restart would not change the picture.
         runtime.Quality.WindowAntiAliasing = runtime.Quality.AntiAliasing;
 
         var input = new DesktopInput(runtime);
-        var audio = new DesktopAudio(runtime);
         var ui = new UiRenderer(runtime);
-        audio.Init();
         ui.Load();
 
         bool bench = options.Bench > 0;
