@@ -39,6 +39,7 @@ public static class DesktopHost
             // A window that could not open leaves the scene's build to end before the runtime is torn down.
             try { building.Wait(); }
             catch (AggregateException) { }
+            StartupMemory.Release();
         }
     }
 
@@ -162,6 +163,8 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             if (first && meter is not null) meter.Bench.StartupMs = FrameMeter.SinceProcessStart();
+            // The start's garbage goes in one collection, now that something is on screen.
+            if (first) StartupMemory.Release();
             audio.Update();
             meter?.EndFrame(renderer);
         }
