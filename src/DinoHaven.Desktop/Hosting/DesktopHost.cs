@@ -73,7 +73,7 @@ public static class DesktopHost
         LoadingPicture.ShowUntil(building);
         building.GetAwaiter().GetResult();
         // The ground's chunks are cut while the interface loads and the first step runs.
-        renderer.PrepareTerrains();
+        renderer.PrepareScene();
         RaylibLog.Attach(runtime.Log);
         // The samples the level asks for are as good as in force: a restart would not change the picture.
         runtime.Quality.WindowAntiAliasing = runtime.Quality.AntiAliasing;

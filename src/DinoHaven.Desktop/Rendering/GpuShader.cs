@@ -39,8 +39,8 @@ internal sealed unsafe class GpuShader
         Brighten = Loc("brighten");
         for (int i = 0; i < LampPos.Length; i++)
         {
-            LampPos[i] = Loc("lampPos" + i);
-            LampColor[i] = Loc("lampColor" + i);
+            LampPos[i] = Loc("lampPos[" + i + "]");
+            LampColor[i] = Loc("lampColor[" + i + "]");
         }
     }
 

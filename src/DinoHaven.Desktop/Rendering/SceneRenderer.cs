@@ -73,17 +73,22 @@ public sealed class SceneRenderer
         _particles = new ParticleDrawer(_stats, warn);
         _shadow = new ShadowMap(warn);
         _bloom = new BloomPass(warn);
-        _surfaces.Prime();
+        _surfaces.Prime(shadows: false);
         _loaded = true;
     }
 
-    /// <summary>Starts cutting the scene's terrains into chunks on other cores; call once the scene is built, before its first frame.</summary>
-    public void PrepareTerrains()
+    /// <summary>
+    /// Starts cutting the scene's terrains into chunks on other cores and readies the shaders its
+    /// level draws with; call once the scene is built, before its first frame.
+    /// </summary>
+    public void PrepareScene()
     {
         if (!_loaded) return;
         var terrains = new List<Terrain>();
         _runtime.FindComponents(terrains);
         _terrain.Prepare(terrains);
+        // While the chunks are cut.
+        if (_runtime.Quality.Shadows == ShadowQuality.HardOnly) _surfaces.Prime(shadows: true);
     }
 
     /// <summary>True when every shader compiled (otherwise the default shader stands in).</summary>

@@ -3,8 +3,14 @@ namespace DinoHaven.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 sources. Every position and direction arriving in a uniform is already in GL space
 /// (Z mirrored). The surface shader is compiled in variants by prepended defines:
-/// INSTANCED (a per-instance matrix attribute), VERTEX_LIT (lighting per vertex), UNLIT.
+/// INSTANCED (a per-instance matrix attribute), VERTEX_LIT (lighting per vertex), UNLIT,
+/// LAMPS n (n lamp pools lit per pixel) and SHADOWS (the sun's shadow map is read).
 /// </summary>
+/// <remarks>
+/// Software GL shades every pixel with the whole program, branches on uniforms included, and pays
+/// for every value passed from the vertex to the pixel: a variant carries only what it uses (a
+/// daytime frame without shadows computes no lamps and interpolates no world position).
+/// </remarks>
 internal static class ShaderSources
 {
     public const string Header = "#version 330\n";
@@ -26,15 +32,23 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec4 fogParams;     // start, end, on, unused
         uniform float useVertexColor;
-        uniform mat4 lightVP;
-        uniform float shadowOn;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragLight;
         out float fragFog;
+        #ifndef UNLIT
+        out vec3 fragNormal;
+        #endif
+        #ifdef VERTEX_LIT
+        out vec3 fragLight;
+        #endif
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        uniform float shadowOn;
         out vec4 fragShadowPos;
+        #endif
+        #if LAMPS > 0
         out vec3 fragWorld;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -47,47 +61,47 @@ internal static class ShaderSources
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragTexCoord = vertexTexCoord;
-            fragWorld = world.xyz;
             fragColor = mix(vec4(1.0), vertexColor, useVertexColor);
+        #ifndef UNLIT
             fragNormal = n;
+        #endif
+        #if LAMPS > 0
+            fragWorld = world.xyz;
+        #endif
         #ifdef VERTEX_LIT
             fragLight = sunColor * max(dot(n, sunDir), 0.0);
-        #else
-            fragLight = vec3(0.0);
         #endif
             float d = length(world.xyz - viewPos);
             fragFog = fogParams.z > 0.5 ? clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 1.0;
+        #ifdef SHADOWS
             fragShadowPos = shadowOn > 0.5 ? lightVP * world : vec4(0.0);
+        #endif
         }
         """;
 
     public const string SurfaceFragment = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragLight;
         in float fragFog;
-        in vec4 fragShadowPos;
-        in vec3 fragWorld;
-        uniform vec4 lampPos0;
-        uniform vec4 lampPos1;
-        uniform vec4 lampPos2;
-        uniform vec4 lampPos3;
-        uniform vec3 lampColor0;
-        uniform vec3 lampColor1;
-        uniform vec3 lampColor2;
-        uniform vec3 lampColor3;
+        #ifndef UNLIT
+        in vec3 fragNormal;
+        #endif
+        #ifdef VERTEX_LIT
+        in vec3 fragLight;
+        #endif
         uniform sampler2D texture0;
-        uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 fogColor;
-        uniform float shadowOn;
-        uniform float shadowTexel;
         uniform float brighten;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec4 fragShadowPos;
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowOn;
+        uniform float shadowTexel;
         float shadowFactor()
         {
             if (shadowOn < 0.5) return 1.0;
@@ -99,6 +113,13 @@ internal static class ShaderSources
             float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
             return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
         }
+        #else
+        float shadowFactor() { return 1.0; }
+        #endif
+        #if LAMPS > 0
+        in vec3 fragWorld;
+        uniform vec4 lampPos[LAMPS];
+        uniform vec3 lampColor[LAMPS];
         // A lamp's warm pool: soft fall-off to nothing at its reach, a little brighter facing it.
         vec3 lamp(vec4 p, vec3 c, vec3 n)
         {
@@ -108,6 +129,7 @@ internal static class ShaderSources
             float k = max(1.0 - dist / p.w, 0.0);
             return c * (k * k) * (0.45 + 0.55 * max(dot(n, d / max(dist, 0.001)), 0.0));
         }
+        #endif
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -120,9 +142,12 @@ internal static class ShaderSources
         #else
             vec3 direct = sunColor * max(dot(normalize(fragNormal), sunDir), 0.0);
         #endif
+            vec3 light = ambient + direct * shadowFactor();
+        #if LAMPS > 0
             vec3 n = normalize(fragNormal);
-            vec3 lamps = lamp(lampPos0, lampColor0, n) + lamp(lampPos1, lampColor1, n) + lamp(lampPos2, lampColor2, n) + lamp(lampPos3, lampColor3, n);
-            vec3 rgb = base.rgb * (ambient + direct * shadowFactor() + lamps);
+            for (int i = 0; i < LAMPS; i++) light += lamp(lampPos[i], lampColor[i], n);
+        #endif
+            vec3 rgb = base.rgb * light;
         #endif
             finalColor = vec4(mix(fogColor, rgb, fragFog), base.a);
         }

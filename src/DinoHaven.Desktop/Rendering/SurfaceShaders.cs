@@ -11,65 +11,110 @@ namespace DinoHaven.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SurfaceShaders
 {
-    private readonly GpuShader[] _surface = new GpuShader[6];
+    // Lamp pools a variant lights: none, up to two, up to four (a frame picks the smallest that holds its lamps).
+    private static readonly int[] LampBuckets = [0, 2, 4];
+
+    private const int Paths = 3;
+    private readonly GpuShader?[] _surface = new GpuShader?[Paths * 2 * 3 * 2];
     private readonly GpuShader _depth, _depthInstanced;
     private readonly RenderStats _stats;
+    private readonly Action<string> _warn;
     private Texture2D _shadowTexture;
     private bool _shadowOn;
+    private int _lampBucket;
+    private FrameLighting _lighting;
+    private Matrix4x4 _lightVP;
+    private float _shadowTexel;
+
+    // The uniforms last set on each variant, by frame: a variant first used mid-frame gets them then.
+    private readonly int[] _setFor = new int[Paths * 2 * 3 * 2];
+    private int _frameStamp;
+    private bool _allValid = true;
 
     public SurfaceShaders(RenderStats stats, Action<string> warn)
     {
         _stats = stats;
-        string[] defines = ["", "#define VERTEX_LIT\n", "#define UNLIT\n"];
-        string[] names = ["lit", "vertex-lit", "unlit"];
-        for (int p = 0; p < 3; p++)
-            for (int inst = 0; inst < 2; inst++)
-            {
-                string head = ShaderSources.Header + (inst == 1 ? "#define INSTANCED\n" : "") + defines[p];
-                _surface[p * 2 + inst] = new GpuShader(names[p] + (inst == 1 ? " instanced" : ""),
-                    head + ShaderSources.SurfaceVertex, head + ShaderSources.SurfaceFragment, inst == 1, warn);
-            }
+        _warn = warn;
         _depth = new GpuShader("depth", ShaderSources.Header + ShaderSources.DepthVertex, ShaderSources.Header + ShaderSources.DepthFragment, false, warn);
         string di = ShaderSources.Header + "#define INSTANCED\n";
         _depthInstanced = new GpuShader("depth instanced", di + ShaderSources.DepthVertex, di + ShaderSources.DepthFragment, true, warn);
     }
 
-    public bool AllValid
+    /// <summary>False once any variant compiled so far, or a depth shader, failed.</summary>
+    public bool AllValid => _allValid && _depth.Valid && _depthInstanced.Valid;
+
+    private static int Index(int path, bool instanced, int lampBucket, bool shadows) =>
+        ((path * 2 + (instanced ? 1 : 0)) * 3 + lampBucket) * 2 + (shadows ? 1 : 0);
+
+    /// <summary>The variant for a path and this frame's lamps and shadows, compiled at its first use.</summary>
+    private GpuShader Variant(int path, bool instanced, int lampBucket, bool shadows)
     {
-        get
+        // Unlit surfaces read neither lamps nor shadows: one variant serves every frame.
+        if (path == 2)
         {
-            foreach (var s in _surface) if (!s.Valid) return false;
-            return _depth.Valid && _depthInstanced.Valid;
+            lampBucket = 0;
+            shadows = false;
         }
+        int i = Index(path, instanced, lampBucket, shadows);
+        if (_surface[i] is { } s) return s;
+        string[] names = ["lit", "vertex-lit", "unlit"];
+        string head = ShaderSources.Header
+            + (instanced ? "#define INSTANCED\n" : "")
+            + (path switch { 1 => "#define VERTEX_LIT\n", 2 => "#define UNLIT\n", _ => "" })
+            + "#define LAMPS " + LampBuckets[lampBucket] + "\n"
+            + (shadows ? "#define SHADOWS\n" : "");
+        string name = names[path] + (instanced ? " instanced" : "") + (lampBucket > 0 ? " lamps " + LampBuckets[lampBucket] : "") + (shadows ? " shadows" : "");
+        s = new GpuShader(name, head + ShaderSources.SurfaceVertex, head + ShaderSources.SurfaceFragment, instanced, _warn);
+        if (!s.Valid) _allValid = false;
+        _surface[i] = s;
+        _setFor[i] = -1;
+        return s;
     }
 
     private GpuShader Pick(ShadingPath path, bool instanced)
     {
         int p = path switch { ShadingPath.LitPerPixel => 0, ShadingPath.LitPerVertex => 1, _ => 2 };
-        return _surface[p * 2 + (instanced ? 1 : 0)];
+        var s = Variant(p, instanced, _lampBucket, _shadowOn);
+        int i = Index(p, instanced, p == 2 ? 0 : _lampBucket, p != 2 && _shadowOn);
+        if (_setFor[i] != _frameStamp)
+        {
+            _setFor[i] = _frameStamp;
+            SetUniforms(s);
+        }
+        return s;
     }
 
-    /// <summary>Sets light, fog and shadow uniforms on every surface shader (once per camera).</summary>
+    /// <summary>Takes this camera's light, fog and shadow; each variant drawn with gets them at its first draw.</summary>
     public void SetFrame(in FrameLighting l, bool shadowOn, Texture2D shadowTexture, Matrix4x4 lightVP, float shadowTexel)
     {
         _shadowOn = shadowOn;
         _shadowTexture = shadowTexture;
-        foreach (var s in _surface)
+        _lighting = l;
+        _lightVP = lightVP;
+        _shadowTexel = shadowTexel;
+        int lamps = 0;
+        for (int i = 0; i < Lamps4.Count; i++)
+            if (l.Lamps.Position(i).W > 0f) lamps = i + 1;
+        _lampBucket = lamps == 0 ? 0 : lamps <= 2 ? 1 : 2;
+        _frameStamp++;
+    }
+
+    private void SetUniforms(GpuShader s)
+    {
+        ref readonly var l = ref _lighting;
+        s.Set(s.ViewPos, l.ViewPos);
+        s.Set(s.SunDir, l.SunDir);
+        s.Set(s.SunColor, l.SunColor);
+        s.Set(s.Ambient, l.Ambient);
+        s.Set(s.FogParams, l.FogParams);
+        s.Set(s.FogColor, l.FogColor);
+        s.Set(s.ShadowOn, _shadowOn ? 1f : 0f);
+        s.Set(s.ShadowTexel, _shadowTexel);
+        if (_shadowOn) s.Set(s.LightVP, _lightVP);
+        for (int i = 0; i < Lamps4.Count; i++)
         {
-            s.Set(s.ViewPos, l.ViewPos);
-            s.Set(s.SunDir, l.SunDir);
-            s.Set(s.SunColor, l.SunColor);
-            s.Set(s.Ambient, l.Ambient);
-            s.Set(s.FogParams, l.FogParams);
-            s.Set(s.FogColor, l.FogColor);
-            s.Set(s.ShadowOn, shadowOn ? 1f : 0f);
-            s.Set(s.ShadowTexel, shadowTexel);
-            if (shadowOn) s.Set(s.LightVP, lightVP);
-            for (int i = 0; i < Lamps4.Count; i++)
-            {
-                s.Set(s.LampPos[i], l.Lamps.Position(i));
-                s.Set(s.LampColor[i], l.Lamps.Colour(i));
-            }
+            s.Set(s.LampPos[i], l.Lamps.Position(i));
+            s.Set(s.LampColor[i], l.Lamps.Colour(i));
         }
     }
 
@@ -110,11 +155,12 @@ internal sealed unsafe class SurfaceShaders
     }
 
     /// <summary>
-    /// Draws a small cube with every surface and depth shader, single and instanced, into a tiny
-    /// target: software GL translates a shader to machine code at its first draw, which would
-    /// otherwise fall on the first frame. Called while the window waits for the scene.
+    /// Draws a small cube with the surface variants of a daytime frame (with or without the sun's
+    /// shadows), single and instanced, and the depth shaders, into a tiny target: software GL
+    /// translates a shader to machine code at its first draw, which would otherwise fall on the
+    /// first frame. Lamp variants follow at dusk, at their first use.
     /// </summary>
-    public void Prime()
+    public void Prime(bool shadows)
     {
         var cube = Raylib.GenMeshCube(1, 1, 1);
         var target = Raylib.LoadRenderTexture(16, 16);
@@ -123,10 +169,10 @@ internal sealed unsafe class SurfaceShaders
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginMode3D(cam);
-        for (int i = 0; i < _surface.Length; i++)
+        for (int path = 0; path < Paths; path++)
         {
-            if (i % 2 == 1) Raylib.DrawMeshInstanced(cube, _surface[i].Material, two, 2);
-            else Raylib.DrawMesh(cube, _surface[i].Material, two[0]);
+            Raylib.DrawMesh(cube, Variant(path, false, 0, shadows).Material, two[0]);
+            Raylib.DrawMeshInstanced(cube, Variant(path, true, 0, shadows).Material, two, 2);
         }
         Raylib.DrawMesh(cube, _depth.Material, two[0]);
         Raylib.DrawMeshInstanced(cube, _depthInstanced.Material, two, 2);
@@ -141,7 +187,7 @@ internal sealed unsafe class SurfaceShaders
 
     public void Unload()
     {
-        foreach (var s in _surface) s.Unload();
+        foreach (var s in _surface) s?.Unload();
         _depth.Unload();
         _depthInstanced.Unload();
     }
