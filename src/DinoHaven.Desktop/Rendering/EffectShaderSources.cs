@@ -265,13 +265,12 @@ internal static class EffectShaderSources
     public const string CompositeFragment = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform sampler2D glow;
         uniform float intensity;
         out vec4 finalColor;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb + texture(glow, fragTexCoord).rgb * intensity;
-            finalColor = vec4(min(c, vec3(1.0)), 1.0);
+            // Added onto the picture by the blend (the screen's colour clamps at white).
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb * intensity, 1.0);
         }
         """;
 }

@@ -236,6 +236,7 @@ internal sealed class MeshBatches
     /// </summary>
     public int GatherCasters(List<MeshRenderer> renderers, Vector3 focus, Vector3 right, Vector3 up, float half, bool gatherStill, int frame)
     {
+        MovingSpheres.Clear();
         foreach (var b in _usedCasters) b.Count = 0;
         _usedCasters.Clear();
         foreach (var b in _usedMoving) b.Count = 0;
@@ -261,7 +262,8 @@ internal sealed class MeshBatches
                 mesh = r.FarMesh;
                 g = _meshes.Get(mesh, frame);
             }
-            if (!moving)
+            if (moving) MovingSpheres.Add(new Vector4(centre, radius));
+            else
             {
                 key.Add(RuntimeHelpers.GetHashCode(r));
                 key.Add(RuntimeHelpers.GetHashCode(mesh));
@@ -285,6 +287,9 @@ internal sealed class MeshBatches
         }
         return key.ToHashCode();
     }
+
+    /// <summary>World bounding spheres (centre, radius) of the moving casters of the last <see cref="GatherCasters"/>.</summary>
+    public readonly List<Vector4> MovingSpheres = [];
 
     /// <summary>True when the renderer has moved since it was first seen (it stays moving from then on).</summary>
     private bool Moved(MeshRenderer r, in Matrix4x4 world, int frame)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using DinoHaven.Platform.Rendering;
 using Raylib_cs;
 
@@ -9,14 +8,12 @@ namespace DinoHaven.Desktop.Rendering;
 /// A depth texture seen from the sun through an orthographic view around the camera's focus.
 /// Only casters inside that view are drawn into it. The still casters go into a depth of their
 /// own, drawn again only when the sun has turned a little, the focus has moved a step or the still
-/// set has changed; each frame that depth is copied into the sampled one and the moving casters
-/// are drawn over it. The sampled depth compares in the texture unit (one filtered lookup).
+/// set has changed; then it is copied whole into the sampled one. Each frame the moving casters are
+/// drawn over the sampled depth, after the parts they covered last frame are copied back from the
+/// still one. The sampled depth compares in the texture unit (one filtered lookup).
 /// </summary>
 internal sealed unsafe class ShadowMap
 {
-    // GL enums: framebuffer targets for the copy, its depth bit.
-    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlDepthBufferBit = 0x100;
-
     /// <summary>The still depth is drawn again once the sun has turned this far (cosine of 0.25°, about a texel at 2048²).</summary>
     private const float TurnCosine = 0.99999048f;
 
@@ -28,10 +25,19 @@ internal sealed unsafe class ShadowMap
     private bool _failed;
     private bool _stillValid;
     private Vector3 _sun, _focus;
-    private float _distance;
+    private float _distance, _half;
     private int _stillKey;
 
-    public ShadowMap(Action<string> warn) => _warn = warn;
+    // Where the sampled depth holds moving casters' depth (drawn last frame) or is not yet a copy of the still one.
+    private readonly DirtyCells _dirty = new();
+    private bool _copyWhole = true;
+    private readonly Action<int, int, int, int> _copyBack;
+
+    public ShadowMap(Action<string> warn)
+    {
+        _warn = warn;
+        _copyBack = (x, y, w, h) => GlBlit.Copy(x, y, x + w, y + h, x, y, x + w, y + h, GlBlit.DepthBufferBit);
+    }
 
     public int Size { get; private set; }
 
@@ -83,6 +89,7 @@ internal sealed unsafe class ShadowMap
         if (turned) _sun = f;
         Axes(_sun, out var right, out var u);
         float half = distance * 0.6f;
+        _half = half;
         // The focus moves in whole steps across the light's view (and along it), each a whole number
         // of texels: shadow edges do not crawl, and the still depth holds until the next step.
         float step = 2f * half / FocusSteps;
@@ -120,15 +127,21 @@ internal sealed unsafe class ShadowMap
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             _stillValid = true;
+            _copyWhole = true;
             StillDraws++;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _stillFbo);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, _fbo);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, GlDepthBufferBit);
-        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        if (_copyWhole || _dirty.Any)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlBlit.ReadFramebuffer, _stillFbo);
+            Rlgl.BindFramebuffer(GlBlit.DrawFramebuffer, _fbo);
+            if (_copyWhole) _copyBack(0, 0, Size, Size);
+            else _dirty.ForEachRun(Size, _copyBack);
+            Rlgl.BindFramebuffer(GlBlit.ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(GlBlit.DrawFramebuffer, 0);
+            _copyWhole = false;
+        }
 
         Raylib.BeginTextureMode(live);
         Rlgl.SetClipPlanes(1.0, back + distance * 2f);
@@ -137,7 +150,24 @@ internal sealed unsafe class ShadowMap
         batches.DrawMovingCasters(shaders);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        MarkMoving(batches.MovingSpheres, lightVP);
         return true;
+    }
+
+    /// <summary>Marks the texels the moving casters just drew over (each sphere's square across the light, a texel wider).</summary>
+    private void MarkMoving(List<Vector4> spheres, Matrix4x4 lightVP)
+    {
+        _dirty.Clear();
+        // The view is orthographic and square: a world unit spans the same texels everywhere and both ways.
+        float texelsPerUnit = Size / (2f * _half);
+        for (int i = 0; i < spheres.Count; i++)
+        {
+            var s = spheres[i];
+            var p = Raymath.Vector3Transform(GlSpace.Point(new Vector3(s.X, s.Y, s.Z)), lightVP);
+            float x = (p.X * 0.5f + 0.5f) * Size, y = (p.Y * 0.5f + 0.5f) * Size;
+            float r = s.W * texelsPerUnit + 2f;
+            _dirty.Mark(x - r, y - r, x + r, y + r, Size);
+        }
     }
 
     /// <summary>The light's axes across its view.</summary>
@@ -147,10 +177,6 @@ internal sealed unsafe class ShadowMap
         right = Vector3.Normalize(Vector3.Cross(worldUp, f));
         up = Vector3.Cross(f, right);
     }
-
-    // Raylib-cs 7.0.2 declares this call without its parameters: taken from raylib itself.
-    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private static float Snap(float v, float step) => MathF.Round(v / step) * step;
 
@@ -162,6 +188,8 @@ internal sealed unsafe class ShadowMap
         if (_stillFbo != 0) Rlgl.UnloadFramebuffer(_stillFbo);
         _depthId = _fbo = _stillId = _stillFbo = 0;
         _stillValid = false;
+        _copyWhole = true;
+        _dirty.Clear();
     }
 
     public void Unload() => Release();
