@@ -228,40 +228,7 @@ internal static class EffectShaderSources
         }
         """;
 
-    /// <summary>Bloom bright pass (used with raylib's default vertex shader).</summary>
-    public const string BrightFragment = """
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform float threshold;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
-            float l = dot(c, vec3(0.2126, 0.7152, 0.0722));
-            float k = max(l - threshold, 0.0) / max(1.0 - threshold, 0.001);
-            // Squared, so only the brightest parts glow strongly.
-            finalColor = vec4(c * k * k, 1.0);
-        }
-        """;
-
-    /// <summary>One direction of a 9-tap Gaussian blur.</summary>
-    public const string BlurFragment = """
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 texelStep;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270270;
-            c += texture(texture0, fragTexCoord + texelStep * 1.3846153846).rgb * 0.3162162162;
-            c += texture(texture0, fragTexCoord - texelStep * 1.3846153846).rgb * 0.3162162162;
-            c += texture(texture0, fragTexCoord + texelStep * 3.2307692308).rgb * 0.0702702703;
-            c += texture(texture0, fragTexCoord - texelStep * 3.2307692308).rgb * 0.0702702703;
-            finalColor = vec4(c, 1.0);
-        }
-        """;
-
-    /// <summary>The picture and its glow in one pass: the scene plus the blurred bright parts times the intensity.</summary>
+    /// <summary>Bloom's glow times its intensity, added onto the picture by the blend.</summary>
     public const string CompositeFragment = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;

@@ -1,9 +1,9 @@
 namespace DinoHaven.Desktop.Rendering;
 
 /// <summary>
-/// Which tiles of bloom's quarter-size picture hold any glow, from its bright pass read back:
-/// only those are blurred onto the screen. A day on the island lights well under one per cent of
-/// the picture and a night none, while a full-screen pass of nothing costs a tenth of the frame.
+/// Which tiles of bloom's quarter-size picture hold any glow: only those are blurred and added
+/// onto the screen. A day on the island lights well under one per cent of the picture and a night
+/// none, while a full-screen pass of nothing costs a tenth of the frame.
 /// </summary>
 internal sealed class GlowTiles
 {
@@ -16,16 +16,16 @@ internal sealed class GlowTiles
     public int Across { get; private set; }
     public int Down { get; private set; }
 
-    /// <summary>True when any tile glows after the last <see cref="Build"/>.</summary>
+    /// <summary>True when any tile glows after the last <see cref="Spread"/>.</summary>
     public bool Any { get; private set; }
 
     public bool Marked(int tx, int ty) => _marks[ty * Across + tx];
 
-    /// <summary>
-    /// Marks the tiles a blur reaching <paramref name="reach"/> texels (at most one tile) spreads
-    /// the bright texels of an RGBA picture (rows bottom-up, as GL reads them) into.
-    /// </summary>
-    public bool Build(ReadOnlySpan<uint> rgba, int width, int height, int reach)
+    /// <summary>True when the texel's tile is marked.</summary>
+    public bool MarkedAt(int x, int y) => _marks[y / Tile * Across + x / Tile];
+
+    /// <summary>Starts over for a picture of this size, nothing lit.</summary>
+    public void Reset(int width, int height)
     {
         Across = (width + Tile - 1) / Tile;
         Down = (height + Tile - 1) / Tile;
@@ -36,28 +36,26 @@ internal sealed class GlowTiles
             _lit = new bool[n];
         }
         Array.Clear(_lit);
-        bool any = false;
-        for (int y = 0; y < height; y++)
-        {
-            var row = rgba.Slice(y * width, width);
-            int ty = y / Tile;
-            for (int x = 0; x < width; x++)
-            {
-                // Colour only: the bright pass writes an opaque alpha everywhere.
-                if ((row[x] & 0x00FFFFFFu) == 0) continue;
-                _lit[ty * Across + x / Tile] = true;
-                any = true;
-            }
-        }
-        Any = any;
         Array.Clear(_marks);
-        if (!any) return false;
-        // A tile glows when a lit tile within the blur's reach is next to it (the reach stays under a tile).
+        Any = false;
+    }
+
+    /// <summary>Notes a bright texel.</summary>
+    public void Light(int x, int y) => _lit[y / Tile * Across + x / Tile] = true;
+
+    /// <summary>
+    /// Marks every lit tile and, for a blur reaching <paramref name="reach"/> texels (at most one
+    /// tile), the tiles around it; true when any is marked.
+    /// </summary>
+    public bool Spread(int reach)
+    {
         int spread = reach <= 0 ? 0 : 1;
+        bool any = false;
         for (int ty = 0; ty < Down; ty++)
             for (int tx = 0; tx < Across; tx++)
             {
                 if (!_lit[ty * Across + tx]) continue;
+                any = true;
                 for (int dy = -spread; dy <= spread; dy++)
                     for (int dx = -spread; dx <= spread; dx++)
                     {
@@ -65,6 +63,21 @@ internal sealed class GlowTiles
                         if (x >= 0 && y >= 0 && x < Across && y < Down) _marks[y * Across + x] = true;
                     }
             }
-        return true;
+        Any = any;
+        return any;
+    }
+
+    /// <summary>Marks the tiles the glow of an RGBA picture's coloured texels reaches (rows bottom-up, as GL reads them).</summary>
+    public bool Build(ReadOnlySpan<uint> rgba, int width, int height, int reach)
+    {
+        Reset(width, height);
+        for (int y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * width, width);
+            for (int x = 0; x < width; x++)
+                // Colour only: alpha is opaque everywhere.
+                if ((row[x] & 0x00FFFFFFu) != 0) Light(x, y);
+        }
+        return Spread(reach);
     }
 }

@@ -181,7 +181,7 @@ public sealed class SceneRenderer
         _surfaces.SetFrame(lighting, shadowMap, _shadow.Depth, lightVP, 1f / Math.Max(1, _shadow.Size));
 
         _stats.Part = RenderPart.Terrain;
-        _terrain.Draw(_gather.Terrains, _view, _surfaces, q.LodBias, _frame);
+        _terrain.Draw(_gather.Terrains, _view, _surfaces, q.LodBias, _frame, shadowMap ? _shadow : null);
         bool inForce = _runtime.Lightmaps.InForce;
         _stats.Part = RenderPart.Meshes;
         SeeThrough(cam);

@@ -44,7 +44,7 @@ internal static class ShaderSources
         #ifdef SHADOWS
         uniform mat4 lightVP;
         uniform float shadowOn;
-        out vec4 fragShadowPos;
+        out vec3 fragShadowPos;
         #endif
         #if LAMPS > 0
         out vec3 fragWorld;
@@ -74,7 +74,8 @@ internal static class ShaderSources
             float d = length(world.xyz - viewPos);
             fragFog = fogParams.z > 0.5 ? clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 1.0;
         #ifdef SHADOWS
-            fragShadowPos = shadowOn > 0.5 ? lightVP * world : vec4(0.0);
+            // The sun's view is orthographic (w is 1): its texture coordinates interpolate exactly.
+            fragShadowPos = shadowOn > 0.5 ? (lightVP * world).xyz * 0.5 + 0.5 : vec3(0.0);
         #endif
         }
         """;
@@ -98,14 +99,14 @@ internal static class ShaderSources
         uniform float brighten;
         out vec4 finalColor;
         #ifdef SHADOWS
-        in vec4 fragShadowPos;
+        in vec3 fragShadowPos;
         uniform sampler2DShadow shadowMap;
         uniform float shadowOn;
         uniform float shadowTexel;
         float shadowFactor()
         {
             if (shadowOn < 0.5) return 1.0;
-            vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+            vec3 p = fragShadowPos;
             if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // One lookup: the texture unit compares and blends the four nearest texels.
             float lit = texture(shadowMap, vec3(p.xy, p.z - 0.0015));
@@ -142,7 +143,9 @@ internal static class ShaderSources
         #else
             vec3 direct = sunColor * max(dot(normalize(fragNormal), sunDir), 0.0);
         #endif
-            vec3 light = ambient + direct * shadowFactor();
+            // Only surfaces the sun reaches look its shadows up.
+            vec3 light = ambient;
+            if (max(direct.r, max(direct.g, direct.b)) > 0.0) light += direct * shadowFactor();
         #if LAMPS > 0
             vec3 n = normalize(fragNormal);
             for (int i = 0; i < LAMPS; i++) light += lamp(lampPos[i], lampColor[i], n);

@@ -41,6 +41,12 @@ internal sealed unsafe class ShadowMap
 
     public int Size { get; private set; }
 
+    // The square across the sun's view the last map covers.
+    private Vector3 _right, _up;
+
+    /// <summary>True when a sphere reaches into the square the last drawn map covers (outside it nothing is shadowed).</summary>
+    public bool Reaches(Vector3 centre, float radius) => MeshBatches.InLightSquare(centre - _focus, radius, _right, _up, _half);
+
     /// <summary>Times the still casters were drawn (a steady view with a still sun draws them once).</summary>
     public int StillDraws { get; private set; }
 
@@ -88,6 +94,8 @@ internal sealed unsafe class ShadowMap
         bool turned = !_stillValid || Vector3.Dot(f, _sun) < TurnCosine || distance != _distance;
         if (turned) _sun = f;
         Axes(_sun, out var right, out var u);
+        _right = right;
+        _up = u;
         float half = distance * 0.6f;
         _half = half;
         // The focus moves in whole steps across the light's view (and along it), each a whole number

@@ -71,11 +71,12 @@ internal sealed unsafe class SurfaceShaders
         return s;
     }
 
-    private GpuShader Pick(ShadingPath path, bool instanced)
+    /// <summary>The variant for a draw; <paramref name="shadows"/> (with the frame's shadow map on) reads it.</summary>
+    private GpuShader Pick(ShadingPath path, bool instanced, bool shadows)
     {
         int p = path switch { ShadingPath.LitPerPixel => 0, ShadingPath.LitPerVertex => 1, _ => 2 };
-        var s = Variant(p, instanced, _lampBucket, _shadowOn);
-        int i = Index(p, instanced, p == 2 ? 0 : _lampBucket, p != 2 && _shadowOn);
+        var s = Variant(p, instanced, _lampBucket, shadows);
+        int i = Index(p, instanced, p == 2 ? 0 : _lampBucket, p != 2 && shadows);
         if (_setFor[i] != _frameStamp)
         {
             _setFor[i] = _frameStamp;
@@ -127,13 +128,13 @@ internal sealed unsafe class SurfaceShaders
         if (mesh.Empty || count <= 0) return;
         var path = ShadingPaths.Of(material?.Shader);
         bool instanced = count > 1;
-        var s = Pick(path, instanced);
+        bool shadow = _shadowOn && receivesShadows && path is ShadingPath.LitPerPixel or ShadingPath.LitPerVertex;
+        var s = Pick(path, instanced, shadow);
         var c = material?.Color ?? DinoHaven.Platform.Color.White;
         var map = &s.Material.Maps[(int)MaterialMapIndex.Diffuse];
         map->Color = new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a * alpha));
         s.Set(s.Brighten, brighten);
         map->Texture = texture;
-        bool shadow = _shadowOn && receivesShadows && path is ShadingPath.LitPerPixel or ShadingPath.LitPerVertex;
         s.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadow ? _shadowTexture : default;
         s.Set(s.UseVertexColor, material is null || material.UseVertexColors ? 1f : 0f);
         s.Set(s.ShadowOn, shadow ? 1f : 0f);

@@ -59,7 +59,11 @@ internal sealed class TerrainDrawer
         return 2;
     }
 
-    public void Draw(List<Terrain> terrains, ViewVolume view, SurfaceShaders shaders, float lodBias, int frame)
+    /// <summary>
+    /// Draws the chunks in view; with a shadow map, only the chunks reaching into its square look
+    /// their shadows up (the ground beyond it is shaded without, which software GL pays for per pixel).
+    /// </summary>
+    public void Draw(List<Terrain> terrains, ViewVolume view, SurfaceShaders shaders, float lodBias, int frame, ShadowMap? shadows)
     {
         foreach (var t in terrains)
         {
@@ -78,7 +82,7 @@ internal sealed class TerrainDrawer
                 if (!view.Sees(centre, radius, layer)) continue;
                 float d = MathF.Max(0f, Vector3.Distance(centre, view.Position) - radius);
                 var g = _meshes.Get(ch.Lods[LevelFor(d, lodBias)], frame);
-                shaders.Draw(g, t.Material, tex, _one, 1, 1f);
+                shaders.Draw(g, t.Material, tex, _one, 1, 1f, receivesShadows: shadows is not null && shadows.Reaches(centre, radius));
             }
         }
     }

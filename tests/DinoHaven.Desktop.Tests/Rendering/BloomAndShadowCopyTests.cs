@@ -91,4 +91,39 @@ public sealed class BloomAndShadowCopyTests
         Assert.True(tiles.Marked(39, 22) && tiles.Marked(38, 21));
         Assert.False(tiles.Marked(12, 6));
     }
+
+    private static uint Rgba(int r, int g, int b) => 0xFF000000u | (uint)r | ((uint)g << 8) | ((uint)b << 16);
+
+    [Fact]
+    public void OnlyTheBrightestTexelsGlowAndTheirGlowSpreadsFourTexelsEachWay()
+    {
+        const int w = 64, h = 40;
+        var copy = new uint[w * h];
+        Array.Fill(copy, Rgba(150, 170, 140));
+        var blur = new GlowBlur();
+        // Below the threshold nothing glows, and the glow is black.
+        Assert.False(blur.Run(copy, w, h, threshold: 0.75f));
+        Assert.All(blur.Glow.ToArray(), t => Assert.Equal(0xFF000000u, t));
+
+        copy[20 * w + 30] = Rgba(255, 255, 255);
+        Assert.True(blur.Run(copy, w, h, threshold: 0.75f));
+        var glow = blur.Glow.ToArray();
+        int Red(int x, int y) => (int)(glow[y * w + x] & 0xFF);
+        // Strongest at the texel, fading with distance, symmetric, and gone five texels away.
+        Assert.True(Red(30, 20) > Red(31, 20) && Red(31, 20) > Red(32, 20) && Red(32, 20) >= Red(33, 20));
+        Assert.Equal(Red(28, 20), Red(32, 20));
+        Assert.Equal(Red(30, 17), Red(30, 23));
+        Assert.Equal(0, Red(35, 20));
+        Assert.Equal(0, Red(30, 25));
+        // Everything that glows lies in a marked tile.
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                if ((glow[y * w + x] & 0xFFFFFF) != 0) Assert.True(blur.Tiles.MarkedAt(x, y), $"{x},{y}");
+        // A white texel at the picture's edge does not wrap round to the other side.
+        Array.Fill(copy, Rgba(0, 0, 0));
+        copy[0] = Rgba(255, 255, 255);
+        Assert.True(blur.Run(copy, w, h, threshold: 0.75f));
+        Assert.Equal(0u, blur.Glow[w - 1] & 0xFFFFFF);
+        Assert.Equal(0u, blur.Glow[(h - 1) * w] & 0xFFFFFF);
+    }
 }
