@@ -81,7 +81,8 @@ public static class Program
                 stderr.WriteLine("dinohaven: the build list holds no scene");
                 return GameCommandLine.UsageError;
             }
-            // A puzzle scene opens over the island, as the puzzle launcher loads it.
+            // Collections wait until the window's first frame is on screen (the window's host lets them go).
+            if (!options.Headless) StartupMemory.Hold();
             // A window's start makes the shared pictures, sounds and meshes on the spare cores
             // while the scene is built (a fault there shows again where the scene asks for the piece).
             if (!options.Headless) _ = GameContent.PrepareInBackground().ContinueWith(static t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);

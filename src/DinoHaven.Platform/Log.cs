@@ -5,11 +5,14 @@ public enum LogLevel { Debug, Info, Warning, Error }
 /// <summary>
 /// The runtime's log. The switch <see cref="Enabled"/> turns the game's own output off; warnings
 /// and errors about the player's data are written through <see cref="Notice"/> and always show.
+/// Lines may come from more than one thread (a window's start opens the sound device while the
+/// scene is built): each is written whole, one at a time.
 /// </summary>
 public sealed class Log
 {
     private readonly List<string> _recent = new();
     private readonly HashSet<string> _once = new();
+    private readonly object _gate = new();
 
     /// <summary>Where lines go; standard error unless a host or test says otherwise.</summary>
     public Action<LogLevel, string> Sink { get; set; } = static (level, text) => Console.Error.WriteLine($"[{level}] {text}");
@@ -40,15 +43,21 @@ public sealed class Log
     /// <summary>Writes a line only the first time this key is seen.</summary>
     public bool Once(string key, LogLevel level, string text)
     {
-        if (!_once.Add(key)) return false;
-        Notice(level, text);
-        return true;
+        lock (_gate)
+        {
+            if (!_once.Add(key)) return false;
+            Emit(level, text);
+            return true;
+        }
     }
 
     private void Emit(LogLevel level, string text)
     {
-        if (_recent.Count >= 200) _recent.RemoveAt(0);
-        _recent.Add($"{level}: {text}");
-        Sink(level, text);
+        lock (_gate)
+        {
+            if (_recent.Count >= 200) _recent.RemoveAt(0);
+            _recent.Add($"{level}: {text}");
+            Sink(level, text);
+        }
     }
 }

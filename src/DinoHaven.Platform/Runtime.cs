@@ -212,6 +212,9 @@ public sealed partial class Runtime
         if (_building == 0) RunCreationSteps();
     }
 
+    /// <summary>True while the creation steps of new components run (a scene's parts meet for the first time).</summary>
+    internal bool IsCreating => _creating;
+
     private void RunCreationSteps()
     {
         // A creation step that adds components lands here again: the outer walk picks them up.

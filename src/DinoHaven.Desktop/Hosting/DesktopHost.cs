@@ -39,6 +39,7 @@ public static class DesktopHost
             // A window that could not open leaves the scene's build to end before the runtime is torn down.
             try { building.Wait(); }
             catch (AggregateException) { }
+            StartupMemory.Release();
         }
     }
 
@@ -66,18 +67,19 @@ public static class DesktopHost
         LoadingPicture.ShowUntil(Task.CompletedTask);
         var renderer = new SceneRenderer(runtime);
         renderer.Load();
+        // The sound device opens while the scene is still being built (the log takes lines from both).
+        var audio = new DesktopAudio(runtime);
+        audio.Init();
         LoadingPicture.ShowUntil(building);
         building.GetAwaiter().GetResult();
-        // The ground's chunks are cut while the interface and the sound load and the first step runs.
+        // The ground's chunks are cut while the interface loads and the first step runs.
         renderer.PrepareScene();
         RaylibLog.Attach(runtime.Log);
         // The samples the level asks for are as good as in force: a restart would not change the picture.
         runtime.Quality.WindowAntiAliasing = runtime.Quality.AntiAliasing;
 
         var input = new DesktopInput(runtime);
-        var audio = new DesktopAudio(runtime);
         var ui = new UiRenderer(runtime);
-        audio.Init();
         ui.Load();
 
         bool bench = options.Bench > 0;
@@ -166,6 +168,8 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             if (first && meter is not null) meter.Bench.StartupMs = FrameMeter.SinceProcessStart();
+            // The start's garbage goes in one collection, now that something is on screen.
+            if (first) StartupMemory.Release();
             audio.Update();
             meter?.EndFrame(renderer);
         }

@@ -114,7 +114,7 @@ public sealed class GameContent
         {
             Models.CropModels.PlantedCrop(k);
             Models.CropModels.ProduceOf(k);
-            CropIcon(k);
+            _ = CropIcon(k).Pixels;
         }
         Models.PropModels.FishProp();
         Models.PropModels.WaterBottle();
@@ -125,17 +125,36 @@ public sealed class GameContent
         foreach (var kind in Enum.GetValues<IconKind>()) Icon(kind);
         for (int c = 0; c < Species.Kid; c++)
         {
-            Portrait(c);
-            Puzzle(c);
+            _ = Portrait(c).Pixels;
+            _ = Puzzle(c).Pixels;
         }
         for (int look = 1; look <= KidLooks.Count; look++)
         {
             KidPalette.Get(look);
-            Portrait(Species.Kid, look);
+            _ = Portrait(Species.Kid, look).Pixels;
         }
         // The kid's puzzles use its look's portrait; the scene picture of the default look is made too.
-        Puzzle(Species.Kid);
+        _ = Puzzle(Species.Kid).Pixels;
+        PaintMenuPictures(first: true);
+        PaintMenuPictures(first: false);
         foreach (var name in SoundBank.Names) SoundBank.Get(name);
+    }
+
+    /// <summary>
+    /// Paints the buttons' pictures of the menus and the book (held unpainted by the scene until
+    /// first drawn): <paramref name="first"/> those the character menu and the game screen show at
+    /// the start, else those of the book, its puzzles and the play times.
+    /// </summary>
+    private static void PaintMenuPictures(bool first)
+    {
+        Texture[] pictures = first
+            ? [MenuPictures.Play, MenuPictures.Back, MenuPictures.Close, MenuPictures.Arrow(-1), MenuPictures.Arrow(1), CharacterPictures.HeroBadge, CharacterPictures.ReptilePortrait]
+            : [MenuPictures.BookPages, MenuPictures.Memory, MenuPictures.Slider, MenuPictures.Jigsaw, MenuPictures.Easy];
+        foreach (var p in pictures) _ = p.Pixels;
+        if (first) return;
+        for (int c = 0; c < Species.Count; c++) _ = MenuPictures.Name(c).Pixels;
+        for (int level = 1; level <= 4; level++) _ = MenuPictures.Level(level).Pixels;
+        foreach (int m in Scene.PlayTimeSetup.Minutes) _ = MenuPictures.Clock(m).Pixels;
     }
 
     /// <summary>
@@ -159,8 +178,9 @@ public sealed class GameContent
         for (int c = 0; c < Species.Kid; c++)
         {
             int character = c;
-            jobs.Add(() => Portrait(character));
+            jobs.Add(() => _ = Portrait(character).Pixels);
         }
+        jobs.Add(() => PaintMenuPictures(first: true));
         foreach (var name in SoundBank.Names) jobs.Add(() => SoundBank.Get(name));
         jobs.Add(() =>
         {
@@ -168,7 +188,7 @@ public sealed class GameContent
             {
                 Models.CropModels.PlantedCrop(k);
                 Models.CropModels.ProduceOf(k);
-                CropIcon(k);
+                _ = CropIcon(k).Pixels;
             }
             Models.PropModels.FishProp();
             Models.PropModels.WaterBottle();
@@ -176,18 +196,20 @@ public sealed class GameContent
             Models.PropModels.SplashRing();
             Models.PropModels.SnoreZ();
         });
-        for (int c = 0; c < Species.Kid; c++)
-        {
-            int character = c;
-            jobs.Add(() => Puzzle(character));
-        }
-        jobs.Add(() => Puzzle(Species.Kid));
         jobs.Add(() => { for (int look = 1; look <= KidLooks.Count; look++) KidPalette.Get(look); });
         for (int l = 1; l <= KidLooks.Count; l++)
         {
             int look = l;
-            jobs.Add(() => Portrait(Species.Kid, look));
+            jobs.Add(() => _ = Portrait(Species.Kid, look).Pixels);
         }
+        // What only the book, its puzzles and the videos show: the scene holds these unpainted.
+        for (int c = 0; c < Species.Kid; c++)
+        {
+            int character = c;
+            jobs.Add(() => _ = Puzzle(character).Pixels);
+        }
+        jobs.Add(() => _ = Puzzle(Species.Kid).Pixels);
+        jobs.Add(() => PaintMenuPictures(first: false));
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
         return Task.Run(() => Parallel.ForEach(jobs, options, job => job()));
     }

@@ -21,6 +21,10 @@ public sealed class NavAgent : Component
     private bool _hasPath, _complete;
     private int _goalCell = -1;
     private Vector3 _placed;
+    // A first path asked for while the scene's parts are created, being found on another thread
+    // from where the agent stood then; whatever reads the path first takes it (waiting if need be).
+    private NavGrid.SoonPath? _soon;
+    private Vector3 _soonFrom;
 
     /// <summary>Which part of the grid the agent uses.</summary>
     public NavAgentKind Kind = NavAgentKind.Walker;
@@ -80,19 +84,47 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>Length of the rest of the path; 0 once the agent stands at its end.</summary>
-    public float RemainingDistance => _remaining;
+    public float RemainingDistance
+    {
+        get
+        {
+            TakeSoonPath();
+            return _remaining;
+        }
+    }
 
     /// <summary>True once a destination has been given a path (until <see cref="ResetPath"/> or <see cref="Warp"/>).</summary>
-    public bool HasPath => _hasPath;
+    public bool HasPath
+    {
+        get
+        {
+            TakeSoonPath();
+            return _hasPath;
+        }
+    }
 
     /// <summary>Paths are found at once, never pending.</summary>
     public bool PathPending => false;
 
     /// <summary>True when the path leads to the destination itself, false when it only gets as near as it can.</summary>
-    public bool PathComplete => _complete;
+    public bool PathComplete
+    {
+        get
+        {
+            TakeSoonPath();
+            return _complete;
+        }
+    }
 
     /// <summary>Corners of the current path, start first.</summary>
-    public IReadOnlyList<Vector3> Corners => _corners;
+    public IReadOnlyList<Vector3> Corners
+    {
+        get
+        {
+            TakeSoonPath();
+            return _corners;
+        }
+    }
 
     /// <summary>The grid the agent uses now, or null when the world has none.</summary>
     public NavGrid? ActiveGrid => Grid ?? NavGrid.Of(Runtime);
@@ -104,6 +136,7 @@ public sealed class NavAgent : Component
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
+        TakeSoonPath();
         _destination = target;
         var grid = ActiveGrid;
         bool finite = float.IsFinite(target.X) && float.IsFinite(target.Z);
@@ -128,13 +161,39 @@ public sealed class NavAgent : Component
                 return complete;
             }
         }
+        _goalCell = goalCell;
+        _placed = from;
+        if (Runtime.IsCreating)
+        {
+            // The first swims and walks of a scene's creatures are long searches asked for one after
+            // another while the scene is built: they are found on another core meanwhile. The path's
+            // end is known already, and so whether it is complete (the search always reaches a goal
+            // in the start's own area).
+            _soon = grid.FindPathSoon(from, target, Kind);
+            _soonFrom = from;
+            _complete = complete;
+            return complete;
+        }
         _complete = grid.FindPath(from, target, Kind, _corners);
         _hasPath = _corners.Count > 0;
-        _goalCell = goalCell;
         _next = _corners.Count > 1 ? 1 : _corners.Count;
         _remaining = _hasPath ? Remaining(from) : 0;
-        _placed = from;
         return _complete;
+    }
+
+    /// <summary>Takes a path found on another thread into the agent, as a search at once would have left it.</summary>
+    private void TakeSoonPath()
+    {
+        var soon = _soon;
+        if (soon is null) return;
+        _soon = null;
+        var corners = soon.Wait();
+        _corners.Clear();
+        _corners.AddRange(corners);
+        _complete = soon.Complete;
+        _hasPath = _corners.Count > 0;
+        _next = _corners.Count > 1 ? 1 : _corners.Count;
+        _remaining = _hasPath ? Remaining(_soonFrom) : 0;
     }
 
     /// <summary>Holds the agent still (its path is kept).</summary>
@@ -146,6 +205,7 @@ public sealed class NavAgent : Component
     /// <summary>Drops the path; the agent stands.</summary>
     public void ResetPath()
     {
+        TakeSoonPath();
         _corners.Clear();
         _hasPath = _complete = false;
         _remaining = 0;
@@ -210,6 +270,7 @@ public sealed class NavAgent : Component
 
     protected internal override void OnFrame()
     {
+        TakeSoonPath();
         float dt = Time.DeltaTime;
         var grid = ActiveGrid;
         if (dt <= 0 || grid is null) return;

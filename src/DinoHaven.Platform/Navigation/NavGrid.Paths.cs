@@ -6,22 +6,21 @@ public sealed partial class NavGrid
 {
     private const float Diagonal = 1.41421356f;
 
-    // Search buffers, reused by every search; a generation number marks what the current search touched.
-    private float[] _cost = null!;
-    private int[] _parent = null!, _seen = null!, _done = null!;
-    private int _generation;
-    private int[] _heapNode = new int[1024];
-    private float[] _heapKey = new float[1024];
-    private int _heapCount;
-    private readonly List<int> _trail = new();
+    // The search buffers of paths found at once (a background search has buffers of its own).
+    private PathSearch _search = null!;
 
-    private void InitSearch()
+    private void InitSearch() => _search = new PathSearch(Width * Depth);
+
+    /// <summary>Search buffers, reused by every search; a generation number marks what the current search touched.</summary>
+    private sealed class PathSearch(int cells)
     {
-        int n = Width * Depth;
-        _cost = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _done = new int[n];
+        public readonly float[] Cost = new float[cells];
+        public readonly int[] Parent = new int[cells], Seen = new int[cells], Done = new int[cells];
+        public int Generation;
+        public int[] HeapNode = new int[1024];
+        public float[] HeapKey = new float[1024];
+        public int HeapCount;
+        public readonly List<int> Trail = new();
     }
 
     /// <summary>
@@ -33,7 +32,9 @@ public sealed partial class NavGrid
     /// no walkable cell at all the path stays empty. Areas are known from the bake, so an unreachable
     /// destination costs no more than a reachable one.
     /// </summary>
-    public bool FindPath(Vector3 from, Vector3 to, NavAgentKind kind, List<Vector3> path)
+    public bool FindPath(Vector3 from, Vector3 to, NavAgentKind kind, List<Vector3> path) => FindPath(from, to, kind, path, _search);
+
+    private bool FindPath(Vector3 from, Vector3 to, NavAgentKind kind, List<Vector3> path, PathSearch s)
     {
         path.Clear();
         if (!float.IsFinite(from.X + from.Z + to.X + to.Z)) return false;
@@ -44,25 +45,26 @@ public sealed partial class NavGrid
         path.Add(start);
         if (!IsWalkable(from, kind)) path.Add(PointIn(from, sx, sz, kind));
 
-        bool reached = Search(startCell, goalCell, kind, out int end);
+        bool reached = Search(s, startCell, goalCell, kind, out int end);
         if (!reached)
         {
             final = PointIn(to, end % Width, end / Width, kind);
             complete = false;
         }
 
-        _trail.Clear();
-        for (int c = end; c >= 0; c = _parent[c]) _trail.Add(c);
-        _trail.Reverse();
+        var trail = s.Trail;
+        trail.Clear();
+        for (int c = end; c >= 0; c = s.Parent[c]) trail.Add(c);
+        trail.Reverse();
 
         // Straighten: from each corner, go on to later cells while they stay in sight.
         Vector3 anchor = path[^1];
-        int last = _trail.Count - 1, at = 0;
+        int last = trail.Count - 1, at = 0;
         while (at < last)
         {
             int next = at + 1;
-            while (next < last && LineOfSight(anchor, TrailPoint(next + 1, last, final, kind), kind)) next++;
-            anchor = TrailPoint(next, last, final, kind);
+            while (next < last && LineOfSight(anchor, TrailPoint(trail, next + 1, last, final, kind), kind)) next++;
+            anchor = TrailPoint(trail, next, last, final, kind);
             if (next == last) break;
             path.Add(anchor);
             at = next;
@@ -98,10 +100,10 @@ public sealed partial class NavGrid
         return PlanGoal(sz * Width + sx, to, kind, out goalCell, out final);
     }
 
-    private Vector3 TrailPoint(int i, int last, Vector3 final, NavAgentKind kind)
+    private Vector3 TrailPoint(List<int> trail, int i, int last, Vector3 final, NavAgentKind kind)
     {
         if (i >= last) return final;
-        int c = _trail[i];
+        int c = trail[i];
         var p = CellCentre(c % Width, c / Width);
         p.Y = SurfaceHeight(p, kind);
         return p;
@@ -135,29 +137,29 @@ public sealed partial class NavGrid
     }
 
     /// <summary>A* from start to goal; on failure <paramref name="end"/> is the reached cell nearest the goal.</summary>
-    private bool Search(int start, int goal, NavAgentKind kind, out int end)
+    private bool Search(PathSearch s, int start, int goal, NavAgentKind kind, out int end)
     {
-        if (++_generation == int.MaxValue)
+        if (++s.Generation == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_done);
-            _generation = 1;
+            Array.Clear(s.Seen);
+            Array.Clear(s.Done);
+            s.Generation = 1;
         }
-        int gen = _generation;
+        int gen = s.Generation;
         byte bit = Bit(kind);
         int goalX = goal % Width, goalZ = goal / Width;
-        _heapCount = 0;
-        _seen[start] = gen;
-        _cost[start] = 0;
-        _parent[start] = -1;
+        s.HeapCount = 0;
+        s.Seen[start] = gen;
+        s.Cost[start] = 0;
+        s.Parent[start] = -1;
         end = start;
         float bestH = Heuristic(start, goalX, goalZ);
-        Push(start, bestH);
-        while (_heapCount > 0)
+        Push(s, start, bestH);
+        while (s.HeapCount > 0)
         {
-            int node = Pop();
-            if (_done[node] == gen) continue;
-            _done[node] = gen;
+            int node = Pop(s);
+            if (s.Done[node] == gen) continue;
+            s.Done[node] = gen;
             if (node == goal) { end = goal; return true; }
             float h = Heuristic(node, goalX, goalZ);
             if (h < bestH) { bestH = h; end = node; }
@@ -170,16 +172,16 @@ public sealed partial class NavGrid
                     int nx = x + dx, nz = z + dz;
                     if ((uint)nx >= (uint)Width || (uint)nz >= (uint)Depth) continue;
                     int n = nz * Width + nx;
-                    if ((_open[n] & bit) == 0 || _done[n] == gen) continue;
+                    if ((_open[n] & bit) == 0 || s.Done[n] == gen) continue;
                     bool diagonal = dx != 0 && dz != 0;
                     // No cutting past a blocked corner.
                     if (diagonal && ((_open[z * Width + nx] & bit) == 0 || (_open[nz * Width + x] & bit) == 0)) continue;
-                    float cost = _cost[node] + (diagonal ? Diagonal : 1f) * CellSize;
-                    if (_seen[n] == gen && cost >= _cost[n]) continue;
-                    _seen[n] = gen;
-                    _cost[n] = cost;
-                    _parent[n] = node;
-                    Push(n, cost + Heuristic(n, goalX, goalZ));
+                    float cost = s.Cost[node] + (diagonal ? Diagonal : 1f) * CellSize;
+                    if (s.Seen[n] == gen && cost >= s.Cost[n]) continue;
+                    s.Seen[n] = gen;
+                    s.Cost[n] = cost;
+                    s.Parent[n] = node;
+                    Push(s, n, cost + Heuristic(n, goalX, goalZ));
                 }
             }
         }
@@ -194,46 +196,46 @@ public sealed partial class NavGrid
         return (hi + (Diagonal - 1f) * lo) * CellSize * 1.0001f;
     }
 
-    private void Push(int node, float key)
+    private static void Push(PathSearch s, int node, float key)
     {
-        if (_heapCount == _heapNode.Length)
+        if (s.HeapCount == s.HeapNode.Length)
         {
-            Array.Resize(ref _heapNode, _heapCount * 2);
-            Array.Resize(ref _heapKey, _heapCount * 2);
+            Array.Resize(ref s.HeapNode, s.HeapCount * 2);
+            Array.Resize(ref s.HeapKey, s.HeapCount * 2);
         }
-        int i = _heapCount++;
+        int i = s.HeapCount++;
         while (i > 0)
         {
             int up = (i - 1) >> 1;
-            if (_heapKey[up] <= key) break;
-            _heapNode[i] = _heapNode[up];
-            _heapKey[i] = _heapKey[up];
+            if (s.HeapKey[up] <= key) break;
+            s.HeapNode[i] = s.HeapNode[up];
+            s.HeapKey[i] = s.HeapKey[up];
             i = up;
         }
-        _heapNode[i] = node;
-        _heapKey[i] = key;
+        s.HeapNode[i] = node;
+        s.HeapKey[i] = key;
     }
 
-    private int Pop()
+    private static int Pop(PathSearch s)
     {
-        int top = _heapNode[0];
-        int count = --_heapCount;
+        int top = s.HeapNode[0];
+        int count = --s.HeapCount;
         if (count == 0) return top;
-        int node = _heapNode[count];
-        float key = _heapKey[count];
+        int node = s.HeapNode[count];
+        float key = s.HeapKey[count];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= count) break;
-            if (child + 1 < count && _heapKey[child + 1] < _heapKey[child]) child++;
-            if (_heapKey[child] >= key) break;
-            _heapNode[i] = _heapNode[child];
-            _heapKey[i] = _heapKey[child];
+            if (child + 1 < count && s.HeapKey[child + 1] < s.HeapKey[child]) child++;
+            if (s.HeapKey[child] >= key) break;
+            s.HeapNode[i] = s.HeapNode[child];
+            s.HeapKey[i] = s.HeapKey[child];
             i = child;
         }
-        _heapNode[i] = node;
-        _heapKey[i] = key;
+        s.HeapNode[i] = node;
+        s.HeapKey[i] = key;
         return top;
     }
 }

@@ -127,6 +127,7 @@ public sealed partial class NavGrid
 
     private void Close(in WorldShape s, float r, float agentHeight)
     {
+        SettleSoonPaths();
         s.Bounds(out Vector3 min, out Vector3 max);
         int x0 = Math.Max(0, CellX(min.X - r)), x1 = Math.Min(Width - 1, CellX(max.X + r));
         int z0 = Math.Max(0, CellZ(min.Z - r)), z1 = Math.Min(Depth - 1, CellZ(max.Z + r));
@@ -153,6 +154,7 @@ public sealed partial class NavGrid
     public void SetBlocked(int x, int z, bool blocked, NavAgentKind kind)
     {
         if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) throw new ArgumentOutOfRangeException(nameof(x), $"cell ({x}, {z}) is outside the {Width}x{Depth} grid");
+        SettleSoonPaths();
         byte bit = Bit(kind);
         if (blocked) _open[z * Width + x] &= (byte)~bit;
         else _open[z * Width + x] |= bit;

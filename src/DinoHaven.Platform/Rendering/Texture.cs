@@ -12,7 +12,7 @@ public sealed class Texture
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new Color32[width * height];
+        _pixels = new Color32[width * height];
     }
 
     /// <summary>A texture over the given pixels (taken, not copied).</summary>
@@ -24,7 +24,23 @@ public sealed class Texture
         Width = width;
         Height = height;
         Name = name;
-        Pixels = pixels;
+        _pixels = pixels;
+    }
+
+    /// <summary>
+    /// A texture whose pixels are made on first use, by whichever thread asks first (others wait
+    /// for it): start-up builds the scene's buttons at once and paints their pictures on spare
+    /// cores or when first drawn. A making that fails is tried again by the next asker.
+    /// </summary>
+    public Texture(int width, int height, Func<Color32[]> make, string name = "")
+    {
+        CheckSize(width, height);
+        ArgumentNullException.ThrowIfNull(make);
+        Width = width;
+        Height = height;
+        Name = name;
+        _make = make;
+        _gate = new object();
     }
 
     private static void CheckSize(int width, int height)
@@ -35,7 +51,29 @@ public sealed class Texture
     public string Name { get; set; }
     public int Width { get; }
     public int Height { get; }
-    public Color32[] Pixels { get; }
+    public Color32[] Pixels => Volatile.Read(ref _pixels) ?? Make();
+
+    /// <summary>False while a texture made on first use has not been made yet.</summary>
+    public bool IsMade => Volatile.Read(ref _pixels) is not null;
+
+    private Color32[]? _pixels;
+    private Func<Color32[]>? _make;
+    private readonly object? _gate;
+
+    private Color32[] Make()
+    {
+        lock (_gate!)
+        {
+            if (_pixels is { } made) return made;
+            var pixels = _make!();
+            if (pixels is null || pixels.Length != Width * Height)
+                throw new InvalidOperationException($"texture \"{Name}\" was made with {pixels?.Length ?? 0} pixels for {Width}x{Height}");
+            _make = null;
+            Volatile.Write(ref _pixels, pixels);
+            return pixels;
+        }
+    }
+
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
     public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
     public bool Mipmaps { get; set; }

@@ -10,7 +10,7 @@ public sealed partial class IslandWorld
     private readonly record struct SolidProp(SceneObject Obj, bool Trunk, float Radius, float Height);
 
     private readonly List<SolidProp> _solids = new();
-    private readonly List<(Vector2 At, float Radius)> _taken = new();
+    private TakenSpots _taken = null!;
 
     private void BuildScenery(int seed, GardenPlan[] plans)
     {
@@ -32,7 +32,8 @@ public sealed partial class IslandWorld
         Mesh fern = SceneryMeshes.Fern(), cycad = SceneryMeshes.Cycad(), nest = SceneryMeshes.Nest();
 
         // The hut and the plots stay clear: nothing is placed on them or across their paths.
-        _taken.Add((IslandLayout.Hut, 13f));
+        _taken = new TakenSpots(Heights.Origin, Heights.SizeX, Heights.SizeZ);
+        _taken.Add(IslandLayout.Hut, 13f);
 
         // Groves: plants gather where a slow noise is high, leaving open meadows between.
         var groves = new IslandNoise(seed + 5);
@@ -144,7 +145,7 @@ public sealed partial class IslandWorld
             o.Transform.Position = new Vector3(p.X, h - 0.05f, p.Y);
             o.Transform.EulerAngles = new Vector3(0, rng.Range(0f, 360f), 0);
             make(o, placed);
-            if (spaced) _taken.Add((p, spacing * 0.5f));
+            if (spaced) _taken.Add(p, spacing * 0.5f);
             placed++;
         }
         SceneryCounts[kind] = placed;
@@ -160,9 +161,6 @@ public sealed partial class IslandWorld
         if (solid)
             foreach (var s in IslandLayout.Spawns)
                 if (Vector2.Distance(p, s) < 9f) return false;
-        if (spaced)
-            foreach (var (at, r) in _taken)
-                if (Vector2.Distance(p, at) < r + spacing * 0.5f) return false;
-        return true;
+        return !spaced || _taken.IsFree(p, spacing * 0.5f);
     }
 }

@@ -131,9 +131,9 @@ public sealed partial class IslandWorld
         // The ground's colours and the navigation grid read only the finished heights (no scene
         // object, no draw of the runtime's random numbers): they are made on other cores while this
         // one builds the garden, spawn points, scenery and sky, and are taken where they belong.
-        var colours = Task.Run(() => IslandPaint.Paint(heights, options.Seed, plans));
+        var colours = OwnThread(() => IslandPaint.Paint(heights, options.Seed, plans));
         var nav = options.BakeNavigation
-            ? Task.Run(() => NavGrid.Bake(heights, Vector3.Zero, IslandLayout.WaterLevel, NavSettings()))
+            ? OwnThread(() => NavGrid.Bake(heights, Vector3.Zero, IslandLayout.WaterLevel, NavSettings()))
             : null;
         var world = new IslandWorld(runtime, heights);
         world.BuildGround();
@@ -146,6 +146,13 @@ public sealed partial class IslandWorld
         world.Validate().ThrowIfInvalid(SceneName);
         return world;
     }
+
+    /// <summary>
+    /// Starts a piece of the build on a thread of its own: a window's start keeps the shared thread
+    /// pool busy making pictures, sounds and meshes, where a queued piece waited up to 50 ms to begin.
+    /// </summary>
+    private static Task<T> OwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, System.Threading.Tasks.TaskScheduler.Default);
 
     /// <summary>Checks the counts and references that later parts of the scene index without checking.</summary>
     internal ContentValidator Validate()

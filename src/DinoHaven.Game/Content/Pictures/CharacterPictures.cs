@@ -35,7 +35,7 @@ public static class CharacterPictures
 
     private static Texture Cached(string key, int size, Action<SKCanvas> draw)
     {
-        return Cache.Get(key, k => Painter.Paint(size, size, k, draw));
+        return Cache.Get(key, k => Painter.PaintLater(size, size, k, draw));
     }
 
     /// <summary>The icon of crop kind 0..14: its produce on a soft round badge.</summary>

@@ -24,7 +24,7 @@ public static class MenuPictures
         lock (Gate)
         {
             if (Cache.TryGetValue(key, out var t)) return t;
-            return Cache[key] = Painter.Paint(w, h, key, draw);
+            return Cache[key] = Painter.PaintLater(w, h, key, draw);
         }
     }
 

@@ -18,7 +18,17 @@ public static class Painter
     public static SKTypeface Bold => _bold ??= File.Exists(FontFile) ? SKTypeface.FromFile(FontFile) ?? SKTypeface.Default : SKTypeface.Default;
 
     /// <summary>Paints a w x h picture and returns it as a texture.</summary>
-    public static Texture Paint(int width, int height, string name, Action<SKCanvas> draw)
+    public static Texture Paint(int width, int height, string name, Action<SKCanvas> draw) =>
+        new(width, height, PaintPixels(width, height, draw), name) { Filter = TextureFilter.Bilinear, Wrap = TextureWrap.Clamp };
+
+    /// <summary>
+    /// As <see cref="Paint"/>, but painted on first use of its pixels (on a spare core, or when first
+    /// drawn): a scene can hold the picture before it is painted.
+    /// </summary>
+    public static Texture PaintLater(int width, int height, string name, Action<SKCanvas> draw) =>
+        new(width, height, () => PaintPixels(width, height, draw), name) { Filter = TextureFilter.Bilinear, Wrap = TextureWrap.Clamp };
+
+    private static Color32[] PaintPixels(int width, int height, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
@@ -39,7 +49,7 @@ public static class Painter
             p.g = (byte)Math.Min(255, p.g * 255 / p.a);
             p.b = (byte)Math.Min(255, p.b * 255 / p.a);
         }
-        return new Texture(width, height, pixels, name) { Filter = TextureFilter.Bilinear, Wrap = TextureWrap.Clamp };
+        return pixels;
     }
 
     /// <summary>Writes a texture as a PNG file.</summary>
