@@ -33,7 +33,7 @@ public static class GameCommandLine
         public readonly Option<string> Screenshot = new("--screenshot") { Description = "with a window: save the last frame as PNG", HelpName = "FILE" };
         public readonly Option<string> Size = new("--size") { Description = "window size, e.g. 1280x720", HelpName = "WxH" };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "start in full screen" };
-        public readonly Option<int> Bench = new("--bench") { Description = "draw N frames uncapped and print frame-time statistics", HelpName = "N" };
+        public readonly Option<int> Bench = new("--bench") { Description = "draw N frames of the island uncapped (steering character 0 unless --steer names another) and print frame-time statistics", HelpName = "N" };
         public readonly Option<int> Quality = new("--quality") { Description = "for measuring and screenshots: draw with quality level N's settings (0..3) in place of the stored level", HelpName = "N" };
         public readonly RootCommand Root = new("Dino Haven: a game for young children on an island of dinosaurs.");
 
@@ -121,6 +121,8 @@ public static class GameCommandLine
         {
             o.Bench = r.GetValue(p.Bench);
             if (o.Bench < 1) throw new CommandLineError($"--bench must be 1 or more frames, not {o.Bench}");
+            // The bench weighs the island as it is played: the menu's backdrop would hide it.
+            o.Steer ??= 0;
         }
         if (r.GetResult(p.Quality) is not null)
         {
