@@ -32,6 +32,19 @@ internal sealed class DirtyCells
         Any = true;
     }
 
+    /// <summary>True when any cell a texel rectangle touches is marked.</summary>
+    public bool AnyIn(float x0, float y0, float x1, float y1, int size)
+    {
+        if (!Any || size <= 0 || !(x1 >= 0f && y1 >= 0f && x0 < size && y0 < size && x0 <= x1 && y0 <= y1)) return false;
+        float cell = size / (float)Grid;
+        int cx0 = Math.Clamp((int)(x0 / cell), 0, Grid - 1), cx1 = Math.Clamp((int)(x1 / cell), 0, Grid - 1);
+        int cy0 = Math.Clamp((int)(y0 / cell), 0, Grid - 1), cy1 = Math.Clamp((int)(y1 / cell), 0, Grid - 1);
+        for (int y = cy0; y <= cy1; y++)
+            for (int x = cx0; x <= cx1; x++)
+                if (_cells[y * Grid + x]) return true;
+        return false;
+    }
+
     /// <summary>
     /// Calls <paramref name="rect"/> with (x, y, width, height) in texels for each run of marked
     /// cells along a row: few copies, each a whole strip.

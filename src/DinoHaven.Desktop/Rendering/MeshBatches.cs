@@ -237,6 +237,7 @@ internal sealed class MeshBatches
     public int GatherCasters(List<MeshRenderer> renderers, Vector3 focus, Vector3 right, Vector3 up, float half, bool gatherStill, int frame)
     {
         MovingSpheres.Clear();
+        if (gatherStill) StillSpheres.Clear();
         foreach (var b in _usedCasters) b.Count = 0;
         _usedCasters.Clear();
         foreach (var b in _usedMoving) b.Count = 0;
@@ -268,6 +269,7 @@ internal sealed class MeshBatches
                 key.Add(RuntimeHelpers.GetHashCode(r));
                 key.Add(RuntimeHelpers.GetHashCode(mesh));
                 if (!gatherStill) continue;
+                StillSpheres.Add(new Vector4(centre, radius));
             }
             var merged = moving ? _mergedMoving : _mergedCasters;
             if (mesh == r.FarMesh && merged.Add(mesh, world, null, 1f, false, r.SceneObject.Layer, frame)) continue;
@@ -290,6 +292,9 @@ internal sealed class MeshBatches
 
     /// <summary>World bounding spheres (centre, radius) of the moving casters of the last <see cref="GatherCasters"/>.</summary>
     public readonly List<Vector4> MovingSpheres = [];
+
+    /// <summary>World bounding spheres of the still casters of the last <see cref="GatherCasters"/> that gathered them.</summary>
+    public readonly List<Vector4> StillSpheres = [];
 
     /// <summary>True when the renderer has moved since it was first seen (it stays moving from then on).</summary>
     private bool Moved(MeshRenderer r, in Matrix4x4 world, int frame)

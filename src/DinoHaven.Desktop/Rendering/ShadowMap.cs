@@ -44,8 +44,31 @@ internal sealed unsafe class ShadowMap
     // The square across the sun's view the last map covers.
     private Vector3 _right, _up;
 
-    /// <summary>True when a sphere reaches into the square the last drawn map covers (outside it nothing is shadowed).</summary>
-    public bool Reaches(Vector3 centre, float radius) => MeshBatches.InLightSquare(centre - _focus, radius, _right, _up, _half);
+    /// <summary>
+    /// True when shadows may fall on a sphere: it reaches into the square the last drawn map covers
+    /// and, across the sun's view, over a caster (a shadow lies only where a caster stands between
+    /// the sun and the ground; elsewhere the map holds nothing nearer than the far plane).
+    /// </summary>
+    public bool Reaches(Vector3 centre, float radius)
+    {
+        if (!MeshBatches.InLightSquare(centre - _focus, radius, _right, _up, _half)) return false;
+        Footprint(new Vector4(centre, radius), out float x, out float y, out float r);
+        return _stillCells.AnyIn(x - r, y - r, x + r, y + r, Size) || _dirty.AnyIn(x - r, y - r, x + r, y + r, Size);
+    }
+
+    // Where the still casters stand across the sun's view (made when the still depth is drawn).
+    private readonly DirtyCells _stillCells = new();
+    private Matrix4x4 _lightVP;
+
+    /// <summary>A sphere's square across the sun's view in texels of the map (a texel wider for the filtered lookup).</summary>
+    private void Footprint(Vector4 s, out float x, out float y, out float r)
+    {
+        var p = Raymath.Vector3Transform(GlSpace.Point(new Vector3(s.X, s.Y, s.Z)), _lightVP);
+        x = (p.X * 0.5f + 0.5f) * Size;
+        y = (p.Y * 0.5f + 0.5f) * Size;
+        // The view is orthographic and square: a world unit spans the same texels everywhere and both ways.
+        r = s.W * Size / (2f * _half) + 2f;
+    }
 
     /// <summary>Times the still casters were drawn (a steady view with a still sun draws them once).</summary>
     public int StillDraws { get; private set; }
@@ -155,26 +178,23 @@ internal sealed unsafe class ShadowMap
         Rlgl.SetClipPlanes(1.0, back + distance * 2f);
         Raylib.BeginMode3D(cam);
         lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _lightVP = lightVP;
         batches.DrawMovingCasters(shaders);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        MarkMoving(batches.MovingSpheres, lightVP);
+        if (stale) Mark(_stillCells, batches.StillSpheres);
+        Mark(_dirty, batches.MovingSpheres);
         return true;
     }
 
-    /// <summary>Marks the texels the moving casters just drew over (each sphere's square across the light, a texel wider).</summary>
-    private void MarkMoving(List<Vector4> spheres, Matrix4x4 lightVP)
+    /// <summary>Marks the cells casters cover across the sun's view (the moving ones: what they just drew over).</summary>
+    private void Mark(DirtyCells cells, List<Vector4> spheres)
     {
-        _dirty.Clear();
-        // The view is orthographic and square: a world unit spans the same texels everywhere and both ways.
-        float texelsPerUnit = Size / (2f * _half);
+        cells.Clear();
         for (int i = 0; i < spheres.Count; i++)
         {
-            var s = spheres[i];
-            var p = Raymath.Vector3Transform(GlSpace.Point(new Vector3(s.X, s.Y, s.Z)), lightVP);
-            float x = (p.X * 0.5f + 0.5f) * Size, y = (p.Y * 0.5f + 0.5f) * Size;
-            float r = s.W * texelsPerUnit + 2f;
-            _dirty.Mark(x - r, y - r, x + r, y + r, Size);
+            Footprint(spheres[i], out float x, out float y, out float r);
+            cells.Mark(x - r, y - r, x + r, y + r, Size);
         }
     }
 
@@ -198,6 +218,7 @@ internal sealed unsafe class ShadowMap
         _stillValid = false;
         _copyWhole = true;
         _dirty.Clear();
+        _stillCells.Clear();
     }
 
     public void Unload() => Release();

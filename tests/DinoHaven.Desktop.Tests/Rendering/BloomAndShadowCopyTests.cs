@@ -59,6 +59,20 @@ public sealed class BloomAndShadowCopyTests
         Assert.Empty(Runs(cells, 2048));
     }
 
+    [Theory]
+    // A caster's square at 500..560: the ground over it may be shadowed, the ground well away not.
+    [InlineData(540f, 540f, 600f, 600f, true)]
+    [InlineData(0f, 0f, 2047f, 2047f, true)]
+    [InlineData(900f, 900f, 1000f, 1000f, false)]
+    [InlineData(-100f, -100f, -1f, -1f, false)]
+    public void TheGroundLooksShadowsUpOnlyOverACaster(float x0, float y0, float x1, float y1, bool over)
+    {
+        var casters = new DirtyCells();
+        Assert.False(casters.AnyIn(0, 0, 2047, 2047, 2048));
+        casters.Mark(500, 500, 560, 560, 2048);
+        Assert.Equal(over, casters.AnyIn(x0, y0, x1, y1, 2048));
+    }
+
     private static bool Build(GlowTiles tiles, uint[] picture, int width, int height) => tiles.Build(picture, width, height, reach: 5);
 
     [Fact]
