@@ -67,6 +67,7 @@ public static class DesktopHost
         LoadingPicture.ShowUntil(Task.CompletedTask);
         var renderer = new SceneRenderer(runtime);
         renderer.Load();
+        LoadingPicture.ShowUntil(Task.CompletedTask, renderer.Prime);
         // The sound device opens while the scene is still being built (the log takes lines from both).
         var audio = new DesktopAudio(runtime);
         audio.Init();

@@ -28,6 +28,9 @@ internal sealed unsafe class BlobShadowDrawer
 
     public bool Valid => _shader.Valid;
 
+    /// <summary>Readies the blobs' shader (instanced, without depth writes).</summary>
+    public void Prime(ShaderPrimer primer) => primer.Draw(_shader, instanced: true, depthWrites: false);
+
     /// <summary>The ground placement of one blob in GL space and raylib's layout, opacity in the spare slot.</summary>
     public static Matrix4x4 Placement(Vector3 ground, Vector3 normal, float radius, float opacity)
     {

@@ -31,6 +31,8 @@ internal sealed class BloomPass
 
     public bool Valid => _composite.Valid;
 
+    public void Prime(ShaderPrimer primer) => primer.DrawAdded(_composite);
+
     /// <summary>Readies the quarter-size textures for a picture of this size; false when bloom cannot draw.</summary>
     public bool Begin(int width, int height)
     {

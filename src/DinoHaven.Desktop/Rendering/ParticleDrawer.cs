@@ -63,6 +63,9 @@ internal sealed unsafe class ParticleDrawer
         return a;
     }
 
+    /// <summary>Readies the particles' shader (instanced, without depth writes).</summary>
+    public void Prime(ShaderPrimer primer) => primer.Draw(_shader, instanced: true, depthWrites: false);
+
     public void Draw(List<ParticleEffect> effects, ViewVolume view, in FrameLighting l, float time)
     {
         if (effects.Count == 0) return;

@@ -58,7 +58,7 @@ public sealed class SceneRenderer
 
     private void Warn(string text) => _runtime.Log.Once("render:" + text, LogLevel.Warning, text);
 
-    /// <summary>Compiles shaders and makes the built-in meshes; call once the window is open.</summary>
+    /// <summary>Compiles shaders and makes the built-in meshes; call once the window is open, then <see cref="Prime"/> within a frame.</summary>
     public void Load()
     {
         Action<string> warn = Warn;
@@ -73,7 +73,6 @@ public sealed class SceneRenderer
         _particles = new ParticleDrawer(_stats, warn);
         _shadow = new ShadowMap(warn);
         _bloom = new BloomPass(warn);
-        _surfaces.Prime(shadows: false);
         _loaded = true;
     }
 
@@ -87,8 +86,33 @@ public sealed class SceneRenderer
         var terrains = new List<Terrain>();
         _runtime.FindComponents(terrains);
         _terrain.Prepare(terrains);
-        // While the chunks are cut.
-        if (_runtime.Quality.Shadows == ShadowQuality.HardOnly) _surfaces.Prime(shadows: true);
+        // While the chunks are cut (the first frame's clear covers the corner it draws in).
+        if (_runtime.Quality.Shadows == ShadowQuality.HardOnly)
+        {
+            using var primer = new ShaderPrimer();
+            primer.Begin();
+            _surfaces.Prime(primer, shadows: true);
+            primer.End();
+        }
+    }
+
+    /// <summary>
+    /// Draws once with every shader of a daytime frame into a corner of the frame being drawn (a
+    /// picture over it hides it), so that software GL's translation of each falls here, while the
+    /// scene is still being built, and not on the first frame.
+    /// </summary>
+    public void Prime()
+    {
+        if (!_loaded) return;
+        using var primer = new ShaderPrimer();
+        primer.Begin();
+        _surfaces.Prime(primer, shadows: false);
+        _sky.Prime(primer);
+        _water.Prime(primer);
+        _blobs.Prime(primer);
+        _particles.Prime(primer);
+        primer.End();
+        _bloom.Prime(primer);
     }
 
     /// <summary>True when every shader compiled (otherwise the default shader stands in).</summary>

@@ -39,6 +39,13 @@ internal sealed unsafe class SkyDrawer
 
     public bool Valid => _sky.Valid && _disc.Valid;
 
+    /// <summary>Readies the dome's and the discs' shaders (drawn without depth writes).</summary>
+    public void Prime(ShaderPrimer primer)
+    {
+        primer.Draw(_sky, instanced: false, depthWrites: false);
+        primer.Draw(_disc, instanced: false, depthWrites: false);
+    }
+
     /// <summary>The sky's material for this camera: the first shown sky dome it sees, else the scene's sky material.</summary>
     public static PMaterial? Pick(List<SkyDome> skies, ViewVolume view, PMaterial? fallback)
     {

@@ -156,32 +156,18 @@ internal sealed unsafe class SurfaceShaders
     }
 
     /// <summary>
-    /// Draws a small cube with the surface variants of a daytime frame (with or without the sun's
-    /// shadows), single and instanced, and the depth shaders, into a tiny target: software GL
-    /// translates a shader to machine code at its first draw, which would otherwise fall on the
-    /// first frame. Lamp variants follow at dusk, at their first use.
+    /// Readies the surface variants of a daytime frame (with or without the sun's shadows), single
+    /// and instanced, and the depth shaders; lamp variants follow at dusk, at their first use.
     /// </summary>
-    public void Prime(bool shadows)
+    public void Prime(ShaderPrimer primer, bool shadows)
     {
-        var cube = Raylib.GenMeshCube(1, 1, 1);
-        var target = Raylib.LoadRenderTexture(16, 16);
-        Matrix4x4[] two = [Raymath.MatrixTranslate(0, 0, 0), Raymath.MatrixTranslate(0.5f, 0, 0)];
-        var cam = new Camera3D(new Vector3(0, 1, 3), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.BeginMode3D(cam);
         for (int path = 0; path < Paths; path++)
         {
-            Raylib.DrawMesh(cube, Variant(path, false, 0, shadows).Material, two[0]);
-            Raylib.DrawMeshInstanced(cube, Variant(path, true, 0, shadows).Material, two, 2);
+            primer.Draw(Variant(path, false, 0, shadows), instanced: false);
+            primer.Draw(Variant(path, true, 0, shadows), instanced: true);
         }
-        Raylib.DrawMesh(cube, _depth.Material, two[0]);
-        Raylib.DrawMeshInstanced(cube, _depthInstanced.Material, two, 2);
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
-        Rlgl.DrawRenderBatchActive();
-        Raylib.UnloadRenderTexture(target);
-        Raylib.UnloadMesh(cube);
+        primer.Draw(_depth, instanced: false);
+        primer.Draw(_depthInstanced, instanced: true);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -47,6 +47,8 @@ internal sealed unsafe class WaterDrawer
 
     public bool Valid => _shader.Valid;
 
+    public void Prime(ShaderPrimer primer) => primer.Draw(_shader, instanced: false);
+
     /// <summary>A grid over [-1, 1]² whose rows and columns crowd towards the middle.</summary>
     private static Raylib_cs.Mesh BuildGrid(out int triangles)
     {

@@ -15,18 +15,26 @@ internal static class LoadingPicture
     private static readonly Color Speckle = new(129, 199, 132, 255);
     private static readonly Color Dot = new(255, 255, 255, 255);
 
-    /// <summary>Draws frames (about 30 a second) until <paramref name="building"/> has ended; at least one.</summary>
-    public static void ShowUntil(Task building)
+    /// <summary>
+    /// Draws frames (about 30 a second) until <paramref name="building"/> has ended; at least one,
+    /// with <paramref name="under"/> drawn first in it, beneath the picture.
+    /// </summary>
+    public static void ShowUntil(Task building, Action? under = null)
     {
         double start = Raylib.GetTime();
-        do Draw((float)(Raylib.GetTime() - start));
+        do
+        {
+            Draw((float)(Raylib.GetTime() - start), under);
+            under = null;
+        }
         while (!building.Wait(33));
     }
 
-    private static void Draw(float t)
+    private static void Draw(float t, Action? under)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        under?.Invoke();
         Raylib.ClearBackground(Sky);
         Raylib.DrawRectangle(0, h * 3 / 4, w, h - h * 3 / 4, Meadow);
         float s = Math.Min(w, h) / 720f;
