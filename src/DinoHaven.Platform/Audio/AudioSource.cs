@@ -9,7 +9,8 @@ namespace DinoHaven.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private List<Voice> _voices = new();
+    // A main voice and a few one-shots, made with the source rather than at its first sound.
+    private List<Voice> _voices = new(4);
     private Voice? _main;
     private bool _paused;
     private bool _reportedInactive;
@@ -103,7 +104,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnCopied()
     {
-        _voices = new();
+        _voices = new(4);
         _main = null;
         _paused = _reportedInactive = false;
     }

@@ -15,9 +15,17 @@ namespace DinoHaven.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly List<Voice> _voices = new();
-    private readonly Stack<Voice> _pool = new();
+    // Voices enough for a busy island from the start: sounds starting later take them, not new ones.
+    private const int PooledVoices = 32;
+
+    private readonly List<Voice> _voices = new(PooledVoices);
+    private readonly Stack<Voice> _pool = new(PooledVoices);
     private int _nextId;
+
+    public AudioSystem()
+    {
+        for (int i = 0; i < PooledVoices; i++) _pool.Push(new Voice(this));
+    }
     private float _master = 1f;
 
     /// <summary>Pauses every voice (the game pauses sound around videos and the like).</summary>

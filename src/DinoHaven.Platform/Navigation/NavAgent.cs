@@ -12,7 +12,8 @@ namespace DinoHaven.Platform.Navigation;
 /// </summary>
 public sealed class NavAgent : Component
 {
-    private readonly List<Vector3> _corners = new();
+    // Room for the corners of any path across the island: a steady game's searches never grow it.
+    private readonly List<Vector3> _corners = new(64);
     private Vector3 _destination;
     private Vector3 _velocity;
     private float _speedNow;

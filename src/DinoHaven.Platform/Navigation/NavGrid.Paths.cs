@@ -17,10 +17,15 @@ public sealed partial class NavGrid
         public readonly float[] Cost = new float[cells];
         public readonly int[] Parent = new int[cells], Seen = new int[cells], Done = new int[cells];
         public int Generation;
-        public int[] HeapNode = new int[1024];
-        public float[] HeapKey = new float[1024];
+        // Room for the open cells of a search across the whole island (a cell enters at most a few
+        // times): a steady game's searches never grow them.
+        public int[] HeapNode = new int[HeapRoom(cells)];
+        public float[] HeapKey = new float[HeapRoom(cells)];
         public int HeapCount;
-        public readonly List<int> Trail = new();
+        // Room for a long winding path from the start: a steady game's searches then never grow it.
+        public readonly List<int> Trail = new(Math.Min(cells, 1024));
+
+        private static int HeapRoom(int cells) => Math.Clamp(cells / 4, 1024, 1 << 15);
     }
 
     /// <summary>

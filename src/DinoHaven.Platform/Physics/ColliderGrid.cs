@@ -11,7 +11,11 @@ internal sealed class ColliderGrid
     /// <summary>Colliders covering more cells than this go to the always-tested list.</summary>
     private const int MaxCells = 256;
 
+    /// <summary>Lists made with the grid for the cells first reached later (an island's worth).</summary>
+    private const int SpareLists = 1024;
+
     private readonly List<Collider>?[] _cells;
+    private readonly Stack<List<Collider>> _spare = new(SpareLists);
 
     public ColliderGrid(float cellSize, int cellsPerSide)
     {
@@ -19,6 +23,9 @@ internal sealed class ColliderGrid
         Side = cellsPerSide;
         Min = -cellSize * cellsPerSide * 0.5f;
         _cells = new List<Collider>?[cellsPerSide * cellsPerSide];
+        // A character walking into a cell nothing has stood in yet takes a list made here: play
+        // allocates nothing as the characters roam.
+        for (int i = 0; i < SpareLists; i++) _spare.Push(new List<Collider>(4));
     }
 
     public float CellSize { get; }
@@ -50,7 +57,7 @@ internal sealed class ColliderGrid
         c.GridX0 = x0; c.GridZ0 = z0; c.GridX1 = x1; c.GridZ1 = z1;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-                (_cells[z * Side + x] ??= new List<Collider>(4)).Add(c);
+                (_cells[z * Side + x] ??= _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4)).Add(c);
     }
 
     public void Remove(Collider c)
