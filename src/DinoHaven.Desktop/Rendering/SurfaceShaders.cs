@@ -47,7 +47,9 @@ internal sealed unsafe class SurfaceShaders
         ((path * 2 + (instanced ? 1 : 0)) * 3 + lampBucket) * 2 + (shadows ? 1 : 0);
 
     /// <summary>The variant for a path and this frame's lamps and shadows, compiled at its first use.</summary>
-    private GpuShader Variant(int path, bool instanced, int lampBucket, bool shadows)
+    private GpuShader Variant(int path, bool instanced, int lampBucket, bool shadows) => Variant(path, instanced, lampBucket, shadows, out _);
+
+    private GpuShader Variant(int path, bool instanced, int lampBucket, bool shadows, out int i)
     {
         // Unlit surfaces read neither lamps nor shadows: one variant serves every frame.
         if (path == 2)
@@ -55,7 +57,7 @@ internal sealed unsafe class SurfaceShaders
             lampBucket = 0;
             shadows = false;
         }
-        int i = Index(path, instanced, lampBucket, shadows);
+        i = Index(path, instanced, lampBucket, shadows);
         if (_surface[i] is { } s) return s;
         string[] names = ["lit", "vertex-lit", "unlit"];
         string head = ShaderSources.Header
@@ -75,8 +77,7 @@ internal sealed unsafe class SurfaceShaders
     private GpuShader Pick(ShadingPath path, bool instanced, bool shadows)
     {
         int p = path switch { ShadingPath.LitPerPixel => 0, ShadingPath.LitPerVertex => 1, _ => 2 };
-        var s = Variant(p, instanced, _lampBucket, shadows);
-        int i = Index(p, instanced, p == 2 ? 0 : _lampBucket, p != 2 && shadows);
+        var s = Variant(p, instanced, _lampBucket, shadows, out int i);
         if (_setFor[i] != _frameStamp)
         {
             _setFor[i] = _frameStamp;
