@@ -66,18 +66,4 @@ internal sealed class GlowTiles
         Any = any;
         return any;
     }
-
-    /// <summary>Marks the tiles the glow of an RGBA picture's coloured texels reaches (rows bottom-up, as GL reads them).</summary>
-    public bool Build(ReadOnlySpan<uint> rgba, int width, int height, int reach)
-    {
-        Reset(width, height);
-        for (int y = 0; y < height; y++)
-        {
-            var row = rgba.Slice(y * width, width);
-            for (int x = 0; x < width; x++)
-                // Colour only: alpha is opaque everywhere.
-                if ((row[x] & 0x00FFFFFFu) != 0) Light(x, y);
-        }
-        return Spread(reach);
-    }
 }

@@ -73,7 +73,14 @@ public sealed class BloomAndShadowCopyTests
         Assert.Equal(over, casters.AnyIn(x0, y0, x1, y1, 2048));
     }
 
-    private static bool Build(GlowTiles tiles, uint[] picture, int width, int height) => tiles.Build(picture, width, height, reach: 5);
+    // The tiles an RGBA picture's coloured texels light (alpha is opaque everywhere), spread as bloom's reach does.
+    private static bool Build(GlowTiles tiles, uint[] picture, int width, int height)
+    {
+        tiles.Reset(width, height);
+        for (int i = 0; i < picture.Length; i++)
+            if ((picture[i] & 0x00FFFFFFu) != 0) tiles.Light(i % width, i / width);
+        return tiles.Spread(GlowBlur.Reach);
+    }
 
     [Fact]
     public void ADarkPictureGlowsNowhereThoughItsAlphaIsOpaque()
